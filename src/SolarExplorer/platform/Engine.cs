@@ -1,0 +1,261 @@
+namespace SolarExplorer.Platform;
+
+public enum LoadMode { Single }
+
+/// <summary>The frame loop: creation, enable, first-frame, per-frame and late handlers on one thread.</summary>
+public sealed class Engine
+{
+    private readonly List<Component> components = new();
+    private readonly List<Component> pendingStart = new();
+    private readonly List<SceneObject> survivors = new();
+    private string? pendingAsyncLoad;
+    private readonly Queue<Action> mainThreadQueue = new();
+    private readonly object queueLock = new();
+
+    public Engine(Platform platform, SceneRegistry scenes)
+    {
+        Platform = platform;
+        Scenes = scenes;
+        Routines = new RoutineRunner(this);
+        Ui = new UiSystem(this);
+        Tweens = new TweenRunner(this);
+    }
+
+    public Platform Platform { get; }
+    public SceneRegistry Scenes { get; }
+    public Time Time { get; } = new();
+    public InputState Input { get; } = new();
+    public Screen Screen { get; } = new();
+    public RoutineRunner Routines { get; }
+    public UiSystem Ui { get; }
+    public TweenRunner Tweens { get; }
+    public Scene? ActiveScene { get; private set; }
+
+    /// <summary>Notification with the loaded scene and the load mode.</summary>
+    public event Action<Scene, LoadMode>? SceneLoaded;
+
+    public IEnumerable<SceneObject> AllRoots()
+    {
+        foreach (var s in survivors.ToArray()) if (!s.Destroyed) yield return s;
+        if (ActiveScene != null)
+            foreach (var r in ActiveScene.Roots.ToArray())
+                if (!survivors.Contains(r)) yield return r;
+    }
+
+    public IEnumerable<SceneObject> AllObjects()
+    {
+        foreach (var r in AllRoots())
+            foreach (var o in r.SelfAndDescendants())
+                yield return o;
+    }
+
+    /// <summary>Loads a scene at once, replacing the current one.</summary>
+    public Scene LoadScene(string name)
+    {
+        var scene = Scenes.Build(name, this);
+        Replace(scene);
+        return scene;
+    }
+
+    /// <summary>Loads a scene in the background; it replaces the current one at the start of a later frame.</summary>
+    public void LoadSceneAsync(string name) => pendingAsyncLoad = name;
+
+    /// <summary>Marks a top-level object to survive scene changes.</summary>
+    public void KeepAcrossScenes(SceneObject o)
+    {
+        o.SurvivesSceneChange = true;
+        if (!survivors.Contains(o)) survivors.Add(o);
+    }
+
+    private void Replace(Scene scene)
+    {
+        if (ActiveScene != null)
+            foreach (var r in ActiveScene.Roots.ToArray())
+                if (!r.SurvivesSceneChange) DestroyNow(r);
+        ActiveScene = scene;
+        scene.Engine = this;
+        var all = scene.AllObjects().ToList();
+        foreach (var o in all)
+            foreach (var c in o.Components.ToArray())
+                if (!components.Contains(c)) components.Add(c);
+        // Creation of every component first, then the enable handlers.
+        foreach (var o in all)
+            if (o.ActiveInHierarchy)
+                foreach (var c in o.Components.ToArray()) Awake(c);
+        foreach (var o in all)
+            if (o.ActiveInHierarchy)
+                foreach (var c in o.Components.ToArray()) Enable(c);
+        scene.IsLoaded = true;
+        SceneLoaded?.Invoke(scene, LoadMode.Single);
+    }
+
+    private void Awake(Component c)
+    {
+        if (c.Awoken) return;
+        c.Awoken = true;
+        c.Awake();
+    }
+
+    private void Enable(Component c)
+    {
+        if (!c.Enabled || c.SceneObject.Destroyed || !c.SceneObject.ActiveInHierarchy) return;
+        if (!c.EnabledCalled)
+        {
+            c.EnabledCalled = true;
+            c.OnEnable();
+        }
+        if (!c.Started && !pendingStart.Contains(c)) pendingStart.Add(c);
+    }
+
+    internal void EnableComponent(Component c)
+    {
+        Awake(c);
+        c.EnabledCalled = false;
+        Enable(c);
+    }
+
+    internal void ComponentAdded(Component c)
+    {
+        if (!components.Contains(c)) components.Add(c);
+        if (c.SceneObject.ActiveInHierarchy && c.SceneObject.Scene?.IsLoaded == true)
+        {
+            Awake(c);
+            Enable(c);
+        }
+    }
+
+    internal void ActivationChanged(SceneObject o, bool nowActive)
+    {
+        foreach (var x in o.SelfAndDescendants().ToList())
+        {
+            if (nowActive && !x.ActiveInHierarchy) continue;
+            foreach (var c in x.Components.ToArray())
+            {
+                if (!components.Contains(c)) components.Add(c);
+                if (nowActive)
+                {
+                    Awake(c);
+                    c.EnabledCalled = false;
+                    Enable(c);
+                }
+            }
+        }
+    }
+
+    /// <summary>Creates an instance of a packaged object template.</summary>
+    public SceneObject Instantiate(string templatePath)
+    {
+        if (!Scenes.Templates.TryGetValue(templatePath, out var make))
+            throw new KeyNotFoundException($"No template \"{templatePath}\".");
+        var o = make(this);
+        AdoptRoot(o);
+        return o;
+    }
+
+    /// <summary>Puts a detached object tree into the active scene and runs its creation handlers.</summary>
+    public void AdoptRoot(SceneObject o)
+    {
+        var scene = ActiveScene ?? throw new InvalidOperationException("No scene loaded.");
+        scene.AddRoot(o);
+        foreach (var x in o.SelfAndDescendants()) x.Scene = scene;
+        foreach (var x in o.SelfAndDescendants().ToList())
+            foreach (var c in x.Components.ToArray())
+            {
+                if (!components.Contains(c)) components.Add(c);
+                if (x.ActiveInHierarchy) { Awake(c); Enable(c); }
+            }
+    }
+
+    public void Destroy(SceneObject o) => DestroyNow(o);
+
+    private void DestroyNow(SceneObject o)
+    {
+        if (o.Destroyed) return;
+        var all = o.SelfAndDescendants().ToList();
+        foreach (var x in all)
+            foreach (var c in x.Components)
+            {
+                if (c.Awoken) c.OnDestroy();
+                components.Remove(c);
+                pendingStart.Remove(c);
+                Routines.StopAll(c);
+            }
+        o.MarkDestroyed();
+        if (o.Transform.Parent != null) o.Transform.SetParent(null, false);
+        o.Scene?.RemoveRoot(o);
+        survivors.Remove(o);
+    }
+
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && c.SceneObject.ActiveInHierarchy && !c.SceneObject.Destroyed) return t;
+        return null;
+    }
+
+    public IEnumerable<T> FindObjectsOfType<T>(bool includeInactive = true) where T : class
+    {
+        foreach (var o in AllObjects())
+        {
+            if (!includeInactive && !o.ActiveInHierarchy) continue;
+            foreach (var c in o.Components)
+                if (c is T t) yield return t;
+        }
+    }
+
+    /// <summary>Hands work back to the main thread; it runs at the start of the next frame.</summary>
+    public void Post(Action action)
+    {
+        lock (queueLock) mainThreadQueue.Enqueue(action);
+    }
+
+    /// <summary>One frame of <paramref name="deltaTime"/> seconds.</summary>
+    public void Tick(float deltaTime)
+    {
+        Time.DeltaTime = deltaTime;
+        Time.Now += deltaTime;
+        Time.FrameCount++;
+
+        while (true)
+        {
+            Action? a;
+            lock (queueLock) a = mainThreadQueue.Count > 0 ? mainThreadQueue.Dequeue() : null;
+            if (a is null) break;
+            a();
+        }
+
+        if (pendingAsyncLoad is { } name)
+        {
+            pendingAsyncLoad = null;
+            Replace(Scenes.Build(name, this));
+        }
+
+        // Before the first frame of each newly enabled component.
+        while (pendingStart.Count > 0)
+        {
+            var batch = pendingStart.ToArray();
+            pendingStart.Clear();
+            foreach (var c in batch)
+            {
+                if (c.Started || c.SceneObject.Destroyed || !c.IsActiveAndEnabled) continue;
+                c.Started = true;
+                c.Start();
+            }
+        }
+
+        Ui.ProcessPointer();
+
+        foreach (var c in components.ToArray())
+            if (c.Started && c.IsActiveAndEnabled && !c.SceneObject.Destroyed) c.Update();
+
+        Routines.Tick();
+        Tweens.Tick();
+
+        foreach (var c in components.ToArray())
+            if (c.Started && c.IsActiveAndEnabled && !c.SceneObject.Destroyed) c.LateUpdate();
+
+        Input.BeginFrame();
+    }
+
+    public Camera? MainCamera => FindObjectsOfType<Camera>(false).FirstOrDefault(c => c.IsMain && c.Enabled);
+}

@@ -1,0 +1,170 @@
+namespace SolarExplorer.Platform;
+
+/// <summary>The typed key-value store that keeps the user's choices between runs.</summary>
+public interface ISettingsStore
+{
+    bool HasKey(string key);
+    /// <summary>Text value; an absent key or one of another type reads as the empty text.</summary>
+    string GetString(string key);
+    string GetString(string key, string defaultValue);
+    int GetInt(string key);
+    float GetFloat(string key);
+    void SetString(string key, string value);
+    void SetInt(string key, int value);
+    void SetFloat(string key, float value);
+    /// <summary>Makes every written value durable.</summary>
+    void Save();
+}
+
+/// <summary>Settings held in memory only; used where nothing must persist.</summary>
+public class MemorySettings : ISettingsStore
+{
+    protected readonly Dictionary<string, object> Values = new(StringComparer.Ordinal);
+    public int SaveCount { get; private set; }
+
+    public bool HasKey(string key) => Values.ContainsKey(key);
+    public string GetString(string key) => GetString(key, "");
+    public string GetString(string key, string defaultValue) => Values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public int GetInt(string key) => Values.TryGetValue(key, out var v) && v is int i ? i : 0;
+    public float GetFloat(string key) => Values.TryGetValue(key, out var v) && v is float f ? f : 0f;
+    public void SetString(string key, string value) => Values[key] = value;
+    public void SetInt(string key, int value) => Values[key] = value;
+    public void SetFloat(string key, float value) => Values[key] = value;
+    public virtual void Save() => SaveCount++;
+}
+
+/// <summary>Packaged text and images by path.</summary>
+public interface IAssets
+{
+    /// <summary>The text asset at <paramref name="path"/>, or null when there is none.</summary>
+    string? LoadText(string path);
+    /// <summary>The image at <paramref name="path"/>, or null when there is none.</summary>
+    Texture2D? LoadImage(string path);
+}
+
+/// <summary>Text files from a folder; images from makers registered by path.</summary>
+public sealed class PackagedAssets : IAssets
+{
+    private readonly string root;
+    private readonly Dictionary<string, Func<Texture2D>> imageMakers = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture2D> images = new(StringComparer.Ordinal);
+
+    public PackagedAssets(string root) => this.root = root;
+
+    public static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    public string? LoadText(string path)
+    {
+        if (!IsSafeRelative(path)) return null;
+        var full = Path.Combine(root, path);
+        if (File.Exists(full)) return File.ReadAllText(full);
+        if (File.Exists(full + ".txt")) return File.ReadAllText(full + ".txt");
+        return null;
+    }
+
+    /// <summary>Asset paths stay inside the asset folder.</summary>
+    private static bool IsSafeRelative(string path) =>
+        path.Length > 0 && !Path.IsPathRooted(path) && !path.Split('/', '\\').Contains("..");
+
+    public void RegisterImage(string path, Func<Texture2D> make) => imageMakers[path] = make;
+
+    public void RegisterImage(string path, Texture2D texture) => images[path] = texture;
+
+    public Texture2D? LoadImage(string path)
+    {
+        if (images.TryGetValue(path, out var t)) return t;
+        if (!imageMakers.TryGetValue(path, out var make)) return null;
+        t = make();
+        images[path] = t;
+        return t;
+    }
+}
+
+/// <summary>A synthesised sound: mono samples in [-1, 1].</summary>
+public sealed class AudioClip(string name, float[] samples, int sampleRate)
+{
+    public string Name { get; } = name;
+    public float[] Samples { get; } = samples;
+    public int SampleRate { get; } = sampleRate;
+    public object? Handle { get; set; }
+}
+
+/// <summary>Sound output; a no-op where no audio device is available.</summary>
+public interface IAudioOutput
+{
+    void PlayOneShot(AudioClip clip, float volume);
+}
+
+public sealed class SilentAudio : IAudioOutput
+{
+    public List<(AudioClip Clip, float Volume)> Played { get; } = new();
+    public void PlayOneShot(AudioClip clip, float volume) => Played.Add((clip, volume));
+}
+
+/// <summary>Plays clips at a volume; music plays in a loop by itself.</summary>
+public sealed class AudioSource : Component
+{
+    public float Volume { get; set; } = 1f;
+    public AudioClip? Clip { get; set; }
+    public bool Loop { get; set; }
+    public bool PlayOnAwake { get; set; }
+    public bool Playing { get; set; }
+
+    public override void Awake()
+    {
+        if (PlayOnAwake) Playing = true;
+    }
+
+    public void PlayOneShot(AudioClip clip, float volumeScale) => Platform.Audio.PlayOneShot(clip, Volume * volumeScale);
+}
+
+/// <summary>Sends a POST request; completes off the main thread.</summary>
+public interface IHttpPoster
+{
+    Task PostAsync(string url, byte[] body, string contentType);
+}
+
+/// <summary>What the components need from the machine: store, assets, log, clock, network, sound, capture.</summary>
+public sealed class Platform
+{
+    public ISettingsStore Settings { get; set; } = new MemorySettings();
+    public IAssets Assets { get; set; } = new PackagedAssets(PackagedAssets.DefaultRoot);
+    public IAudioOutput Audio { get; set; } = new SilentAudio();
+    public IHttpPoster? Http { get; set; }
+    /// <summary>Statistics base address; null sends nothing.</summary>
+    public string? StatsBaseUrl { get; set; }
+
+    /// <summary>The device's system language, as a code such as "es" or "en".</summary>
+    public string DeviceLanguage { get; set; } = "en";
+
+    public Func<DateTime> LocalNow { get; set; } = () => DateTime.Now;
+    public Random Random { get; set; } = new();
+    public List<string> DebugLog { get; } = new();
+    public Action<string>? LogSink { get; set; }
+
+    /// <summary>Folder for screen captures.</summary>
+    public string ScreenshotFolder { get; set; } = Path.GetTempPath();
+
+    /// <summary>Capture requests, taken by the backend after the frame is drawn.</summary>
+    public Queue<string> CaptureRequests { get; } = new();
+
+    /// <summary>Width of a text in reference units at a font size; the backend replaces the estimate.</summary>
+    public Func<string, float, bool, float> MeasureText { get; set; } = (text, size, bold) => text.Length * size * (bold ? 0.6f : 0.55f);
+
+    public void Log(string line)
+    {
+        DebugLog.Add(line);
+        LogSink?.Invoke(line);
+    }
+
+    /// <summary>The device language from the OS locale: LC_ALL, then LC_MESSAGES, then LANG.</summary>
+    public static string LanguageFromEnvironment(Func<string, string?> getEnv)
+    {
+        foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
+        {
+            var v = getEnv(name);
+            if (!string.IsNullOrEmpty(v)) return v.StartsWith("es", StringComparison.OrdinalIgnoreCase) ? "es" : "en";
+        }
+        return "en";
+    }
+}

@@ -1,0 +1,72 @@
+using System.Collections;
+
+namespace SolarExplorer.Platform;
+
+/// <summary>Yielded by a routine: resume after this many seconds of engine clock.</summary>
+public sealed class WaitForSeconds(float seconds)
+{
+    public float Seconds { get; } = seconds;
+}
+
+/// <summary>Yielded by a routine: resume once the condition holds.</summary>
+public sealed class WaitUntil(Func<bool> condition)
+{
+    public Func<bool> Condition { get; } = condition;
+}
+
+public sealed class Routine
+{
+    internal Routine(Component owner, IEnumerator body) { Owner = owner; Body = body; }
+    internal Component Owner { get; }
+    internal IEnumerator Body { get; }
+    internal double ResumeAt;
+    internal Func<bool>? Until;
+    public bool Finished { get; internal set; }
+}
+
+/// <summary>Runs routines on the main thread, resumed by the frame loop.</summary>
+public sealed class RoutineRunner
+{
+    private readonly Engine engine;
+    private readonly List<Routine> running = new();
+
+    internal RoutineRunner(Engine engine) => this.engine = engine;
+
+    public int Count => running.Count;
+
+    public Routine Start(Component owner, IEnumerator body)
+    {
+        var r = new Routine(owner, body);
+        if (Step(r)) running.Add(r);
+        return r;
+    }
+
+    public void StopAll(Component owner) => running.RemoveAll(r => r.Owner == owner);
+
+    /// <summary>Advances one step; false when the routine has ended.</summary>
+    private bool Step(Routine r)
+    {
+        if (!r.Body.MoveNext()) { r.Finished = true; return false; }
+        r.Until = null;
+        r.ResumeAt = engine.Time.Now;
+        switch (r.Body.Current)
+        {
+            case WaitForSeconds w: r.ResumeAt = engine.Time.Now + w.Seconds; break;
+            case WaitUntil u: r.Until = u.Condition; break;
+        }
+        return true;
+    }
+
+    internal void Tick()
+    {
+        if (running.Count == 0) return;
+        foreach (var r in running.ToArray())
+        {
+            if (r.Owner.SceneObject.Destroyed) { r.Finished = true; running.Remove(r); continue; }
+            if (!r.Owner.SceneObject.ActiveInHierarchy) continue;
+            bool ready = r.Until != null ? r.Until() : engine.Time.Now >= r.ResumeAt - 1e-9;
+            if (!ready) continue;
+            if (!Step(r)) running.Remove(r);
+        }
+    }
+}

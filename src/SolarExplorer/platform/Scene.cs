@@ -1,0 +1,64 @@
+namespace SolarExplorer.Platform;
+
+/// <summary>A scene owns its objects.</summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> roots = new();
+
+    public Scene(string name) => Name = name;
+
+    public string Name { get; }
+    public bool IsLoaded { get; internal set; }
+    public Engine? Engine { get; internal set; }
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    /// <summary>A new top-level object of this scene.</summary>
+    public SceneObject Create(string name)
+    {
+        var o = new SceneObject(name) { Scene = this };
+        roots.Add(o);
+        return o;
+    }
+
+    /// <summary>A new object under <paramref name="parent"/>.</summary>
+    public SceneObject Create(string name, SceneObject parent) => new(name, parent);
+
+    internal void AddRoot(SceneObject o)
+    {
+        if (!roots.Contains(o)) roots.Add(o);
+        o.Scene = this;
+    }
+
+    internal void RemoveRoot(SceneObject o) => roots.Remove(o);
+
+    public IEnumerable<SceneObject> AllObjects()
+    {
+        foreach (var r in roots.ToArray())
+            foreach (var o in r.SelfAndDescendants())
+                yield return o;
+    }
+
+    /// <summary>The first active object with this tag.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var o in AllObjects())
+            if (o.Tag == tag && o.ActiveInHierarchy) return o;
+        return null;
+    }
+}
+
+/// <summary>Scenes by name; each entry builds a fresh scene.</summary>
+public sealed class SceneRegistry
+{
+    private readonly Dictionary<string, Func<Engine, Scene>> builders = new(StringComparer.Ordinal);
+
+    public void Register(string name, Func<Engine, Scene> build) => builders[name] = build;
+
+    public bool Contains(string name) => builders.ContainsKey(name);
+
+    internal Scene Build(string name, Engine engine) =>
+        builders.TryGetValue(name, out var b) ? b(engine) : throw new KeyNotFoundException($"No scene named \"{name}\".");
+
+    /// <summary>Object templates instantiated by path.</summary>
+    public Dictionary<string, Func<Engine, SceneObject>> Templates { get; } = new(StringComparer.Ordinal);
+}
