@@ -45,6 +45,9 @@ public sealed class Art
     public Texture2D RingAnnotated { get; private set; } = null!;
     public Texture2D Sky { get; private set; } = null!;
 
+    /// <summary>Faint ring texture of Jupiter, Uranus or Neptune (radial, u from inner to outer edge).</summary>
+    public Texture2D FaintRing(int planetIndex) => Texture2D.Solid($"ring-{planetIndex}", new Color(0.7f, 0.7f, 0.7f, 0.25f));
+
     public Texture2D Thumbnail(int planetIndex) => surfaces[planetIndex];
 
     /// <summary>Seconds spent generating, for the bench line.</summary>

@@ -1,0 +1,10 @@
+using SolarExplorer.Platform;
+
+namespace SolarExplorer.Camera;
+
+/// <summary>Orbit control of the body holder by touch, mouse and keys.</summary>
+public sealed class Viewer3D : Component
+{
+    // Placeholder until the orbit camera lands: only the switch the body change uses.
+    public bool activeViewer = true;
+}
