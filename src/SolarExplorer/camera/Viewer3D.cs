@@ -1,6 +1,6 @@
 using SolarExplorer.Platform;
 
-namespace SolarExplorer.Camera;
+namespace SolarExplorer.Orbit;
 
 /// <summary>Orbit control of the body holder by touch, mouse and keys.</summary>
 public sealed class Viewer3D : Component
