@@ -37,13 +37,17 @@ public class OrbitRotationTests
     public void OnlyGesturesThatBeginOutsideTheInterfaceTurn(string _, bool startOnButton, bool mouse, float turns)
     {
         var f = new OrbitFixture();
-        // Both paths move 6 px a frame; the one from the scene passes into the corner button after 5 frames.
-        var start = startOnButton ? new Vector2(190, 60) : new Vector2(230, 60);
-        var step = new Vector2(-6, 0);
+        // The path from the scene enters the corner button on its 6th frame and speeds up there.
+        var p = startOnButton ? new Vector2(190, 60) : new Vector2(230, 60);
+        var start = p;
+        for (int k = 0; k < 12; k++)
+        {
+            if (mouse) f.Mouse(p, true); else f.Touch(p);
+            p.X -= k < 6 ? 6 : 12;
+        }
+        p.X += 12;
 
-        f.Drag(start, step, 12, mouse);
-
-        float full = 25f * 6f * WorldPerPixel * 11;
+        float full = 25f * (start.X - p.X) * WorldPerPixel;
         Assert.Equal(turns * full, AngleBetween(Quaternion.Identity, f.Rotation), 0.05f);
     }
 
@@ -155,6 +159,22 @@ public class OrbitRotationTests
         Assert.Equal(Quaternion.Identity, f.Rotation);
         Assert.False(f.Viewer.clicked);
         if (!mouse) Assert.Empty(f.Viewer.posXPrev);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void PointersWhoseRaysMissThePlaneTurnNothing(bool mouse)
+    {
+        var f = new OrbitFixture();
+        // Looking away from the plane: every ray meets it behind the camera.
+        f.Camera.Transform.Rotation = Euler.ToQuaternion(0, 180, 0);
+
+        f.Drag(Centre, new Vector2(10, -6), 8, mouse);
+
+        Assert.Equal(Quaternion.Identity, f.Rotation);
+        if (mouse) Assert.Equal([0f], f.Viewer.posX);
+        else Assert.Empty(f.Viewer.posX);
     }
 
     [Theory]
