@@ -54,6 +54,9 @@ public sealed class Viewer3D : Component
     /// <summary>[Only PC] Speed for modifying the zoom value using the keyboard.</summary>
     public float zoomSpeed = 40f;
 
+    /// <summary>Desktop addition: field-of-view degrees per mouse wheel step.</summary>
+    public float wheelZoomStep = 2f;
+
     // Pan Settings
 
     /// <summary>[Only Android / iOS] Number of fingers in screen to perform pan.</summary>
@@ -67,9 +70,6 @@ public sealed class Viewer3D : Component
 
     /// <summary>[Only PC] Speed for modifying the object's position using the keyboard.</summary>
     public float panSpeed = 10f;
-
-    /// <summary>Desktop addition: field-of-view degrees per mouse wheel step.</summary>
-    public float wheelZoomStep = 2f;
 
     // Run-time state. The lists are kept in fixed storage and refilled, so a frame allocates nothing here;
     // every "replace" below copies values, so no two lists ever share storage.

@@ -117,6 +117,17 @@ public class OrbitPanTests
         Assert.Equal(Vector3.Zero, f.Position);
     }
 
+    [Fact]
+    public void ASceneSettingOfNoFingersToPanNeverCorruptsThePosition()
+    {
+        // With rotation off a one-finger frame clears its samples, leaving none to average.
+        var f = new OrbitFixture(v => { v.numFingersToPan = 0; v.enableRotation = false; });
+        f.Drag(Centre, new Vector2(10, 0), 5);
+        f.Idle(3);
+
+        Assert.Equal(Vector3.Zero, f.Position);
+    }
+
     private sealed class Near(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
