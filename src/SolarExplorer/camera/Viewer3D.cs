@@ -345,7 +345,7 @@ public sealed class Viewer3D : Component
     {
         var input = Input;
         var pointer = input.TouchCount > 0 ? input.Touches[0].Position : input.MousePosition;
-        return Engine.Ui.RaycastAll(pointer).Count > 0;
+        return Engine.Ui.IsPointerOverUi(pointer);
     }
 
     private void resetCoords()

@@ -42,6 +42,38 @@ public sealed class Engine
                 if (!survivors.Contains(r)) yield return r;
     }
 
+    /// <summary>Every object, parents before children, into a reused list (no per-call garbage).</summary>
+    public void CollectObjects(List<SceneObject> into)
+    {
+        into.Clear();
+        foreach (var s in survivors) if (!s.Destroyed) Walk(s, into);
+        if (ActiveScene != null)
+            foreach (var r in ActiveScene.Roots)
+                if (!r.SurvivesSceneChange) Walk(r, into);
+    }
+
+    private static void Walk(SceneObject o, List<SceneObject> into)
+    {
+        into.Add(o);
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i].SceneObject, into);
+    }
+
+    private Camera? mainCamera;
+
+    /// <summary>The enabled main camera, looked up once and kept while it stays valid.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            if (mainCamera is { Enabled: true } c && !c.SceneObject.Destroyed && c.SceneObject.ActiveInHierarchy) return c;
+            mainCamera = null;
+            foreach (var cam in FindObjectsOfType<Camera>(false))
+                if (cam.IsMain && cam.Enabled) { mainCamera = cam; break; }
+            return mainCamera;
+        }
+    }
+
     public IEnumerable<SceneObject> AllObjects()
     {
         foreach (var r in AllRoots())
@@ -256,6 +288,4 @@ public sealed class Engine
 
         Input.BeginFrame();
     }
-
-    public Camera? MainCamera => FindObjectsOfType<Camera>(false).FirstOrDefault(c => c.IsMain && c.Enabled);
 }

@@ -184,7 +184,7 @@ public sealed partial class SistemaSolarScene
             b.AddListener(() => ChooseBody(index));
             bodyButtons[p] = b;
         }
-        uiRoot.AddComponent(new BodyKeys { Buttons = bodyButtons });
+        uiRoot.AddComponent(new ShortcutKeys { Buttons = bodyButtons, CloseTopmost = CloseTopmostPanel });
 
         // Scene-wide singletons.
         var audio = scene.Create("Audio");
@@ -211,6 +211,20 @@ public sealed partial class SistemaSolarScene
 
     partial void ShowFeatureBarFor(int planetIndex);
 
+    /// <summary>Closes the panel on top; false when none is open.</summary>
+    private bool CloseTopmostPanel()
+    {
+        bool closed = false;
+        CloseOverlayPanels(ref closed);
+        if (closed) return true;
+        if (!infoPanel.ActiveSelf) return false;
+        infoIcon.CloseInfoPanel();
+        return true;
+    }
+
+    /// <summary>Panels above the info panel (options, notices) close first.</summary>
+    partial void CloseOverlayPanels(ref bool closed);
+
     private void ShowFeatureBar(int planetIndex) => ShowFeatureBarFor(planetIndex);
 
     private void BuildSelector()
@@ -234,10 +248,11 @@ public sealed partial class SistemaSolarScene
     }
 }
 
-/// <summary>Keys 1–9 do what the body buttons do.</summary>
-public sealed class BodyKeys : Component
+/// <summary>Keys 1–9 do what the body buttons do; Esc closes the topmost panel.</summary>
+public sealed class ShortcutKeys : Component
 {
     public Button[] Buttons = [];
+    public Func<bool>? CloseTopmost;
     private static readonly Key[] Digits =
         [Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5, Key.Alpha6, Key.Alpha7, Key.Alpha8, Key.Alpha9];
 
@@ -245,5 +260,6 @@ public sealed class BodyKeys : Component
     {
         for (int i = 0; i < Digits.Length && i < Buttons.Length; i++)
             if (Input.GetKeyDown(Digits[i]) && Buttons[i].Interactable && Buttons[i].SceneObject.ActiveInHierarchy) Buttons[i].Click();
+        if (Input.GetKeyDown(Key.Escape)) CloseTopmost?.Invoke();
     }
 }

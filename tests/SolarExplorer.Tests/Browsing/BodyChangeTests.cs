@@ -175,6 +175,7 @@ public class BodyChangeTests
         var host = TestScenes.MainScene();
         var ps = host.Find<PlanetSelector>();
         host.Frame(i => i.Press(Key.Alpha5));
+        Assert.True(ps.anim);
         Assert.Equal("Mars", ps.selectedPlanet!.Name);
         host.RunUntil(() => !ps.anim, 200);
         var saturnButton = host.FindObject("Button Saturn").GetComponent<Button>()!;
