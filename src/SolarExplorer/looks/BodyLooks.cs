@@ -25,8 +25,8 @@ public static class BodyLooks
         null,
         (new Color(1f, 0.92f, 0.62f), 1.1f, 1.06f),   // Venus: thick, pale yellow
         (new Color(0.35f, 0.6f, 1f), 1f, 1.04f),      // Earth
+        null,                                         // the Moon
         (new Color(0.95f, 0.62f, 0.48f), 0.45f, 1.03f), // Mars: thin salmon
-        null,
         (new Color(1f, 0.86f, 0.66f), 0.45f, 1.03f),  // Jupiter
         (new Color(1f, 0.9f, 0.7f), 0.4f, 1.03f),     // Saturn
         (new Color(0.55f, 0.92f, 1f), 0.75f, 1.04f),  // Uranus
