@@ -36,6 +36,9 @@ public sealed partial class SistemaSolarScene
     /// <summary>The nine feature overlays in body order, then Saturn's ring overlay.</summary>
     private readonly SceneObject[] externalView = new SceneObject[BodyCatalog.Count + 1];
 
+    /// <summary>The music loop is synthesised once per run.</summary>
+    private static readonly Lazy<AudioClip> Music = new(Sounds.MusicLoop);
+
     private SistemaSolarScene(Engine engine, Art art)
     {
         this.engine = engine;
@@ -69,7 +72,7 @@ public sealed partial class SistemaSolarScene
         cam.Transform.Position = FeaturePlaces.CameraPosition;
         mainCamera = cam.AddComponent(new Platform.Camera { FieldOfView = 20f, ClearFlags = CameraClear.Depth, IsMain = true, Near = 1f, Far = 200f });
         cam.AddComponent(new ChangeFOV());
-        cam.AddComponent(new AudioSource { Volume = 0.5f, Loop = true, PlayOnAwake = true });
+        cam.AddComponent(new AudioSource { Volume = 0.5f, Loop = true, PlayOnAwake = true, Clip = Music.Value });
 
         var sun = scene.Create("Directional Light");
         sun.Transform.LookAt(Vector3.Normalize(new Vector3(0.9f, -0.35f, 0.75f)));
