@@ -31,15 +31,24 @@ public sealed class Languages : Component
     public List<RichLabel> richTexts = new();
     public List<Dropdown> dropdowns = new();
 
+    private bool loaded;
+
     public override void Awake()
     {
+        LoadTables();
+        if (!onlyShowTexts) TranslateAll(Spanish, "");
+        else CollectSceneTexts();
+    }
+
+    // Also reached from a translation asked for before this component's creation handler has run.
+    private void LoadTables()
+    {
+        if (loaded) return;
+        loaded = true;
         languagesES = Platform.Assets.LoadText(SpanishTablePath) ?? "";
         languagesSES = SplitLines(languagesES);
         languages = Platform.Assets.LoadText(EnglishTablePath) ?? "";
         languagesS = SplitLines(languages);
-
-        if (!onlyShowTexts) TranslateAll(Spanish, "");
-        else CollectSceneTexts();
     }
 
     /// <summary>
@@ -79,6 +88,7 @@ public sealed class Languages : Component
     /// <summary>Translates one sentence; an empty language argument means the current language.</summary>
     public string translateSentence(string sentence, string languageOr, string languageDest)
     {
+        LoadTables();
         if (languageOr.Length == 0) languageOr = getLanguage();
         if (languageDest.Length == 0) languageDest = getLanguage();
         var source = TableOf(languageOr);
@@ -98,6 +108,7 @@ public sealed class Languages : Component
     /// <summary>Translates every label, rich-text label and dropdown option of the scene, hidden ones too.</summary>
     public void TranslateAll(string languageOr, string languageDest)
     {
+        LoadTables();
         CollectSceneTexts();
         if (languageOr.Length == 0) languageOr = getLanguage();
         if (languageDest.Length == 0) languageDest = getLanguage();
