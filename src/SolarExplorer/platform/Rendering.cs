@@ -31,9 +31,20 @@ public sealed class Texture2D
         Name = name; Width = width; Height = height; generator = make;
     }
 
+    /// <summary>A texture whose pixels are being made in the background.</summary>
+    public Texture2D(string name, int width, int height, Task<byte[]> making)
+    {
+        Name = name; Width = width; Height = height; pending = making;
+    }
+
+    private readonly Task<byte[]>? pending;
+
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
+
+    /// <summary>False while background work still makes the pixels; drawing waits for it without blocking.</summary>
+    public bool IsReady => pending is null || pending.IsCompleted;
 
     /// <summary>Raised whenever the pixels change, so the backend uploads again.</summary>
     public int Version { get; private set; }
@@ -47,7 +58,7 @@ public sealed class Texture2D
     /// <summary>Backend handle; the backend owns what it means.</summary>
     public object? GpuHandle { get; set; }
 
-    public bool HasPixels => pixels != null || generator != null;
+    public bool HasPixels => pixels != null || generator != null || pending != null;
 
     public byte[] Pixels
     {
@@ -55,8 +66,9 @@ public sealed class Texture2D
         {
             if (pixels is null)
             {
-                if (generator is null) throw new InvalidOperationException($"Texture {Name} has no CPU copy.");
-                pixels = generator(this);
+                if (pending != null && !uploadedOnce) pixels = pending.GetAwaiter().GetResult();
+                else if (generator != null) pixels = generator(this);
+                else throw new InvalidOperationException($"Texture {Name} has no CPU copy.");
             }
             return pixels;
         }
@@ -72,8 +84,11 @@ public sealed class Texture2D
     /// <summary>Called by the backend once the pixels are on the GPU.</summary>
     public void ReleaseCpuCopy()
     {
+        uploadedOnce = true;
         if (!KeepCpuCopy) pixels = null;
     }
+
+    private bool uploadedOnce;
 
     /// <summary>Pixel at (x, y) as RGBA bytes, for tests and tools.</summary>
     public (byte R, byte G, byte B, byte A) GetPixel(int x, int y)

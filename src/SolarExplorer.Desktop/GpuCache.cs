@@ -1,0 +1,89 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using SolarExplorer.Platform;
+using RlMesh = Raylib_cs.Mesh;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace SolarExplorer.Desktop;
+
+/// <summary>Uploads textures and meshes once and keeps their handles.</summary>
+internal sealed unsafe class GpuCache
+{
+    private sealed class TexEntry
+    {
+        public RlTexture Texture;
+        public int Version;
+    }
+
+    private readonly Dictionary<Platform.Mesh, RlMesh> meshes = new(ReferenceEqualityComparer.Instance);
+    private RlTexture white;
+
+    public long UploadedTextureBytes { get; private set; }
+
+    public void Init()
+    {
+        var img = Raylib.GenImageColor(2, 2, Raylib_cs.Color.White);
+        white = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+    }
+
+    public RlTexture White => white;
+
+    /// <summary>The GPU texture; null while the pixels are still being made.</summary>
+    public RlTexture? Texture(Platform.Texture2D? t)
+    {
+        if (t is null) return white;
+        if (t.GpuHandle is TexEntry e)
+        {
+            if (e.Version != t.Version && t.HasPixels)
+            {
+                fixed (byte* p = t.Pixels) Raylib.UpdateTexture(e.Texture, p);
+                if (t.Mipmaps) Raylib.GenTextureMipmaps(ref e.Texture);
+                e.Version = t.Version;
+            }
+            return e.Texture;
+        }
+        if (!t.IsReady) return null;
+        var pixels = t.Pixels;
+        RlTexture tex;
+        fixed (byte* p = pixels)
+        {
+            var image = new Raylib_cs.Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = Raylib.LoadTextureFromImage(image);
+        }
+        if (t.Mipmaps)
+        {
+            Raylib.GenTextureMipmaps(ref tex);
+            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        }
+        else Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        UploadedTextureBytes += (long)t.Width * t.Height * 4 * (t.Mipmaps ? 4 : 3) / 3;
+        t.GpuHandle = new TexEntry { Texture = tex, Version = t.Version };
+        t.ReleaseCpuCopy();
+        return tex;
+    }
+
+    public RlMesh Mesh(Platform.Mesh m)
+    {
+        if (meshes.TryGetValue(m, out var rm)) return rm;
+        if (m.VertexCount > ushort.MaxValue) throw new InvalidOperationException($"Mesh {m.Name} has too many vertices.");
+        rm = new RlMesh { VertexCount = m.VertexCount, TriangleCount = m.Indices.Length / 3 };
+        rm.Vertices = Copy(m.Vertices);
+        rm.Normals = Copy(m.Normals);
+        rm.TexCoords = Copy(m.TexCoords);
+        var idx = (ushort*)Raylib.MemAlloc((uint)(m.Indices.Length * sizeof(ushort)));
+        for (int i = 0; i < m.Indices.Length; i++) idx[i] = (ushort)m.Indices[i];
+        rm.Indices = idx;
+        Raylib.UploadMesh(ref rm, false);
+        meshes[m] = rm;
+        return rm;
+    }
+
+    private static float* Copy(float[] a)
+    {
+        var p = (float*)Raylib.MemAlloc((uint)(Math.Max(1, a.Length) * sizeof(float)));
+        Marshal.Copy(a, 0, (IntPtr)p, a.Length);
+        return p;
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Raylib_cs;
+using SolarExplorer.Platform;
+
+namespace SolarExplorer.Desktop;
+
+/// <summary>Fills the engine's input state from the window each frame.</summary>
+internal sealed class InputBridge
+{
+    private static readonly (KeyboardKey Raylib, Key Ours)[] KeyMap =
+    [
+        (KeyboardKey.Space, Key.Space), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.Minus, Key.Minus), (KeyboardKey.Equal, Key.Equals), (KeyboardKey.KpSubtract, Key.KeypadMinus),
+        (KeyboardKey.KpAdd, Key.KeypadPlus), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Kp2, Key.Keypad2),
+        (KeyboardKey.Kp4, Key.Keypad4), (KeyboardKey.Kp6, Key.Keypad6), (KeyboardKey.Kp8, Key.Keypad8),
+        (KeyboardKey.One, Key.Alpha1), (KeyboardKey.Two, Key.Alpha2), (KeyboardKey.Three, Key.Alpha3),
+        (KeyboardKey.Four, Key.Alpha4), (KeyboardKey.Five, Key.Alpha5), (KeyboardKey.Six, Key.Alpha6),
+        (KeyboardKey.Seven, Key.Alpha7), (KeyboardKey.Eight, Key.Alpha8), (KeyboardKey.Nine, Key.Alpha9),
+        (KeyboardKey.F11, Key.F11), (KeyboardKey.F12, Key.F12), (KeyboardKey.Tab, Key.Tab),
+    ];
+
+    private readonly List<Touch> touches = new();
+    private Vector2[] previousTouches = [];
+
+    public void Fill(InputState input)
+    {
+        input.MousePosition = Raylib.GetMousePosition();
+        input.MouseDelta = Raylib.GetMouseDelta();
+        input.MouseLeftHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        input.MouseLeftPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        input.MouseLeftReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        input.Wheel = Raylib.GetMouseWheelMove();
+
+        foreach (var (rk, k) in KeyMap)
+        {
+            input.SetHeld(k, Raylib.IsKeyDown(rk));
+            if (Raylib.IsKeyPressed(rk)) input.Press(k);
+        }
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        // "+" is shift and "=" on most layouts.
+        input.SetHeld(Key.Plus, shift && Raylib.IsKeyDown(KeyboardKey.Equal));
+
+        FillTouches(input);
+    }
+
+    /// <summary>
+    /// Real touch contacts only: desktop windowing reports the held mouse as one contact, which is not a touch.
+    /// </summary>
+    private void FillTouches(InputState input)
+    {
+        touches.Clear();
+        int count = Raylib.GetTouchPointCount();
+        bool emulated = count == 1 && Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (count > 0 && !emulated)
+        {
+            var now = new Vector2[count];
+            for (int i = 0; i < count; i++)
+            {
+                now[i] = Raylib.GetTouchPosition(i);
+                var delta = i < previousTouches.Length ? now[i] - previousTouches[i] : Vector2.Zero;
+                touches.Add(new Touch(Raylib.GetTouchPointId(i), now[i], delta));
+            }
+            previousTouches = now;
+        }
+        else previousTouches = [];
+        input.SetTouches(touches);
+    }
+}

@@ -1,0 +1,113 @@
+using System.Diagnostics;
+using Raylib_cs;
+using SolarExplorer.Desktop;
+using SolarExplorer.Looks;
+using SolarExplorer.Platform;
+using SolarExplorer.Scenes;
+
+var (options, error, help) = Options.Parse(args);
+if (help) { Console.WriteLine(Options.Help); return 0; }
+if (options is null) { Console.Error.WriteLine($"SolarExplorer: {error}"); return 2; }
+return new App(options).Run();
+
+namespace SolarExplorer.Desktop
+{
+    internal sealed class App(Options options)
+    {
+        public int Run()
+        {
+            var clock = Stopwatch.StartNew();
+            Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.All : TraceLogLevel.Warning);
+            var flags = ConfigFlags.ResizableWindow;
+            if (options.BenchSeconds is null) flags |= ConfigFlags.VSyncHint;
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(options.Width, options.Height, "SolarExplorer");
+            Raylib.SetWindowMinSize(640, 360);
+            Raylib.SetExitKey(KeyboardKey.Null);
+            if (options.Fullscreen) Raylib.ToggleFullscreen();
+
+            var audio = new AudioBridge();
+            audio.Init();
+
+            var platform = new Platform.Platform
+            {
+                Audio = audio,
+                DeviceLanguage = Platform.Platform.LanguageFromEnvironment(Environment.GetEnvironmentVariable),
+                StatsBaseUrl = Options.ValidStatsUrl(options.StatsUrl ?? Environment.GetEnvironmentVariable("SOLAR_EXPLORER_STATS_URL")),
+                ScreenshotFolder = options.ScreenshotDir ?? Options.DefaultScreenshotDir(),
+                Settings = DesktopSettings.Open(options.SettingsPath),
+                LogSink = line => Console.WriteLine(line),
+            };
+            var artClock = Stopwatch.StartNew();
+            var art = Art.Create();
+            double artCallMs = artClock.Elapsed.TotalMilliseconds;
+            var engine = new Engine(platform, SolarScenes.CreateRegistry(art));
+            engine.Screen.Width = Raylib.GetScreenWidth();
+            engine.Screen.Height = Raylib.GetScreenHeight();
+
+            var renderer = new Renderer(engine);
+            var (regular, bold) = DesktopFonts.Find();
+            renderer.Init(regular, bold, DesktopFonts.Codepoints());
+            engine.LoadScene(SolarScenes.FirstScene);
+
+            var input = new InputBridge();
+            var bench = options.BenchSeconds is { } bs ? new Bench(engine, bs) : null;
+            double firstFrameMs = -1;
+            bool readyWritten = false;
+
+            while (!Raylib.WindowShouldClose())
+            {
+                float dt = Math.Min(Raylib.GetFrameTime(), 0.1f);
+                if (engine.Time.FrameCount == 0) dt = 1f / 60f;
+                engine.Screen.Width = Raylib.GetScreenWidth();
+                engine.Screen.Height = Raylib.GetScreenHeight();
+                input.Fill(engine.Input);
+                if (engine.Input.GetKeyDown(Key.F11)) Raylib.ToggleFullscreen();
+                bench?.BeforeFrame();
+                engine.Tick(dt);
+                audio.Update(engine);
+
+                Raylib.BeginDrawing();
+                renderer.Draw();
+                TakeCaptures(platform);
+                Raylib.EndDrawing();
+
+                if (firstFrameMs < 0)
+                {
+                    firstFrameMs = clock.Elapsed.TotalMilliseconds;
+                    if (options.Verbose) Console.WriteLine($"first frame after {firstFrameMs:F0} ms");
+                }
+                if (!readyWritten && options.ReadyFile is { } rf && engine.Time.FrameCount >= 3)
+                {
+                    File.WriteAllText(rf, $"{firstFrameMs:F0}\n");
+                    readyWritten = true;
+                }
+                if (bench != null && bench.AfterFrame()) break;
+                if (options.QuitAfter is { } qa && clock.Elapsed.TotalSeconds >= qa) break;
+            }
+
+            bench?.Print(firstFrameMs, artCallMs, art, renderer.UploadedTextureBytes);
+            audio.Close();
+            Raylib.CloseWindow();
+            return 0;
+        }
+
+        /// <summary>Captures asked for during the frame, from the frame just drawn.</summary>
+        private static void TakeCaptures(Platform.Platform platform)
+        {
+            while (platform.CaptureRequests.Count > 0)
+            {
+                var path = platform.CaptureRequests.Dequeue();
+                try
+                {
+                    Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                    var img = Raylib.LoadImageFromScreen();
+                    Raylib.ExportImage(img, path);
+                    Raylib.UnloadImage(img);
+                }
+                catch (IOException) { }
+                catch (UnauthorizedAccessException) { }
+            }
+        }
+    }
+}

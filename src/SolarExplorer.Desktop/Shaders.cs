@@ -1,0 +1,144 @@
+namespace SolarExplorer.Desktop;
+
+/// <summary>GLSL 330 programs; kept simple enough for a software renderer.</summary>
+internal static class Shaders
+{
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec3 fragPosition;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string LightBlock = """
+        uniform vec3 sunDir;      // direction the sunlight travels
+        uniform vec3 sunColor;
+        uniform vec3 fillDir;
+        uniform vec3 fillColor;   // zero when the cutaway light is off
+        uniform vec3 viewPos;
+        uniform vec3 ambient;
+        vec3 lightAt(vec3 n, vec3 p, float spec)
+        {
+            vec3 l = -sunDir;
+            float d = max(dot(n, l), 0.0);
+            // soft terminator
+            d = smoothstep(-0.05, 0.35, dot(n, l)) * 0.35 + d * 0.65;
+            vec3 v = normalize(viewPos - p);
+            vec3 h = normalize(l + v);
+            float s = pow(max(dot(n, h), 0.0), 48.0) * spec;
+            float f = max(dot(n, -fillDir), 0.0);
+            return ambient + sunColor * d + fillColor * f + sunColor * s;
+        }
+        """;
+
+    public static readonly string Surface = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec3 fragPosition;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform float specular;
+        out vec4 finalColor;
+        """ + LightBlock + """
+        void main()
+        {
+            vec4 t = texture(texture0, fragTexCoord);
+            vec3 n = normalize(fragNormal);
+            // alpha of a surface texture marks water, which shines
+            float spec = specular * t.a;
+            vec3 c = t.rgb * colDiffuse.rgb * lightAt(n, fragPosition, spec);
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    public static readonly string Overlay = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec3 fragPosition;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        """ + LightBlock + """
+        void main()
+        {
+            vec4 t = texture(texture0, fragTexCoord) * colDiffuse;
+            vec3 n = normalize(fragNormal);
+            // highlights stay readable on the night side
+            vec3 light = max(lightAt(n, fragPosition, 0.0), vec3(0.55));
+            finalColor = vec4(t.rgb * light, t.a);
+        }
+        """;
+
+    public static readonly string Atmosphere = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec3 fragPosition;
+        uniform vec4 colDiffuse;
+        uniform float strength;
+        uniform vec3 sunDir;
+        uniform vec3 viewPos;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            vec3 v = normalize(viewPos - fragPosition);
+            float rim = 1.0 - max(dot(n, v), 0.0);
+            float lit = clamp(dot(n, -sunDir) * 0.7 + 0.45, 0.08, 1.0);
+            float a = pow(rim, 2.2) * strength * lit + 0.06 * strength * lit;
+            finalColor = vec4(colDiffuse.rgb * (0.6 + 0.6 * lit), clamp(a, 0.0, 1.0) * colDiffuse.a);
+        }
+        """;
+
+    public static readonly string Ring = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec3 fragPosition;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDir;
+        uniform vec3 bodyCenter;
+        uniform float bodyRadius;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 t = texture(texture0, fragTexCoord) * colDiffuse;
+            // the body's shadow on the rings: is the point behind the body as seen from the sun?
+            vec3 toP = fragPosition - bodyCenter;
+            float along = dot(toP, sunDir);
+            float dist = length(toP - sunDir * along);
+            float shadow = (along > 0.0 && dist < bodyRadius) ? 0.25 : 1.0;
+            finalColor = vec4(t.rgb * (0.35 + 0.75 * shadow), t.a);
+        }
+        """;
+
+    public static readonly string Unlit = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec3 fragPosition;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord) * colDiffuse;
+        }
+        """;
+}

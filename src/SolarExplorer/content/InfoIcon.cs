@@ -1,0 +1,29 @@
+using System.Numerics;
+using SolarExplorer.Browsing;
+using SolarExplorer.Platform;
+
+namespace SolarExplorer.Content;
+
+/// <summary>Drives the info panel: opens it with a description, reopens it, closes it.</summary>
+public sealed class InfoIcon : Component
+{
+    public SceneObject? infoIcon;
+    public SceneObject? infoPanel;
+    public SceneObject? planetary;
+
+    // Placeholder until the info panel lands: opens and closes the panel and makes room for it.
+    public void OpenInfoPanel(string fileName)
+    {
+        if (planetary?.GetComponent<RotateGO>() is { } rg && planetary.Transform.Position.X >= -5.3f)
+            rg.MoveToPosition(new Vector3(-5.3f, 0f, 0f));
+        if (infoIcon?.GetComponent<Button>() is { } b) b.Interactable = false;
+        infoPanel?.SetActive(true);
+    }
+
+    public void CloseInfoPanel()
+    {
+        if (infoIcon?.GetComponent<Button>() is { } b) b.Interactable = true;
+        infoPanel?.SetActive(false);
+        planetary?.GetComponent<RotateGO>()?.MoveToPosition(Vector3.Zero);
+    }
+}

@@ -1,0 +1,249 @@
+using System.Numerics;
+using SolarExplorer.Browsing;
+using SolarExplorer.Content;
+using SolarExplorer.Features;
+using SolarExplorer.Looks;
+using SolarExplorer.Orbit;
+using SolarExplorer.Platform;
+using SolarExplorer.Shell;
+using SolarExplorer.Stats;
+
+namespace SolarExplorer.Scenes;
+
+/// <summary>The main scene: nine bodies under the holder, the cameras, the light and the interface.</summary>
+public sealed partial class SistemaSolarScene
+{
+    public const string SceneName = "SistemaSolar";
+
+    private readonly Engine engine;
+    private readonly Art art;
+    private readonly Scene scene;
+    private SceneObject uiRoot = null!;
+    private PlanetSelector planetSelector = null!;
+    private PlanetFeatures planetFeatures = null!;
+    private RotateGO holderTween = null!;
+    private SceneObject holder = null!;
+    private Platform.Camera mainCamera = null!;
+    private Platform.Camera skyCamera = null!;
+    private readonly SceneObject[] bodies = new SceneObject[BodyCatalog.Count];
+    private readonly Button[] bodyButtons = new Button[BodyCatalog.Count];
+    private Toggle atmosphereSwitch = null!;
+    private Toggle internalSwitch = null!;
+    private InfoIcon infoIcon = null!;
+    private SceneObject infoPanel = null!;
+    private SceneObject lowerArea = null!;
+
+    /// <summary>The nine feature overlays in body order, then Saturn's ring overlay.</summary>
+    private readonly SceneObject[] externalView = new SceneObject[BodyCatalog.Count + 1];
+
+    private SistemaSolarScene(Engine engine, Art art)
+    {
+        this.engine = engine;
+        this.art = art;
+        scene = new Scene(SceneName);
+    }
+
+    public static Scene Build(Engine engine, Art art)
+    {
+        var b = new SistemaSolarScene(engine, art);
+        b.BuildWorld();
+        b.BuildInterface();
+        b.BuildSelector();
+        b.BuildFeatureUi();
+        b.BuildOrbitWiring();
+        b.BuildSplash();
+        return b.scene;
+    }
+
+    partial void BuildFeatureUi();
+    partial void BuildOrbitWiring();
+    partial void BuildSplash();
+
+    private void BuildWorld()
+    {
+        var sky = scene.Create("Sky Camera");
+        skyCamera = sky.AddComponent(new Platform.Camera { FieldOfView = 50f, ClearFlags = CameraClear.Skybox, Depth = -1, Sky = art.Sky });
+        skyCamera.CullingMask.Clear();
+
+        var cam = scene.Create("Main Camera");
+        cam.Transform.Position = FeaturePlaces.CameraPosition;
+        mainCamera = cam.AddComponent(new Platform.Camera { FieldOfView = 20f, ClearFlags = CameraClear.Depth, IsMain = true, Near = 1f, Far = 200f });
+        cam.AddComponent(new ChangeFOV());
+        cam.AddComponent(new AudioSource { Volume = 0.5f, Loop = true, PlayOnAwake = true });
+
+        var sun = scene.Create("Directional Light");
+        sun.Transform.LookAt(Vector3.Normalize(new Vector3(0.9f, -0.35f, 0.75f)));
+        sun.AddComponent(new Light { Intensity = 1.15f, Color = new Color(1f, 0.97f, 0.92f) });
+
+        holder = scene.Create("Planets");
+        holderTween = holder.AddComponent(new RotateGO());
+        holder.AddComponent(new Viewer3D());
+
+        for (int p = 0; p < BodyCatalog.Count; p++) bodies[p] = BuildBody(p);
+        holderTween.planets = bodies;
+
+        // Only Earth is drawn at start.
+        for (int p = 0; p < BodyCatalog.Count; p++)
+            if (p != BodyCatalog.EarthIndex) PlanetSelector.SetLayerRecursively(bodies[p], Layers.Invisible);
+        foreach (var body in bodies) PlanetSelector.SetLayerRecursively(PlanetSelector.Cutaway(body), Layers.Invisible);
+        ApplyDefaultState();
+    }
+
+    /// <summary>Number of feature objects (children 2 and up of the model root) per body.</summary>
+    private static readonly int[] FeatureObjectCounts = [1, 0, 0, 0, 0, 5, 5, 8, 1];
+
+    private SceneObject BuildBody(int p)
+    {
+        const float r = BodyCatalog.BodyRadius;
+        string name = BodyCatalog.ObjectNames[p];
+        var body = new SceneObject(name, holder);
+        body.AddComponent(new PlanetInfo { hasAtmosphere = BodyCatalog.HasAtmosphere[p] });
+        body.AddComponent(new RotateGOSimple());
+        var pivot = new SceneObject($"{name} Pivot", body);
+        var model = new SceneObject($"{name} Model", pivot);
+
+        var cutaway = new SceneObject("Cutaway", model);
+        var layers = new SceneObject("Layers", cutaway);
+        var cutLight = new SceneObject("Cutaway Light", cutaway);
+        cutLight.Transform.LookAt(cutLight.Transform.Position + new Vector3(-0.3f, -0.2f, 1f));
+        cutLight.AddComponent(new Light { Enabled = false, Intensity = 0.9f, Color = new Color(1f, 0.95f, 0.9f) });
+        BodyLooks.BuildCutaway(art, p, cutaway, layers, r);
+
+        var shell = new SceneObject("Atmosphere", model);
+        BodyLooks.BuildAtmosphere(art, p, shell, r);
+        for (int k = 0; k < 3; k++) BodyLooks.BuildProp(art, p, k, new SceneObject($"Prop {k}", shell), r);
+        var surface = new SceneObject("Surface", shell);
+        BodyLooks.BuildSurface(art, p, surface, r);
+        var overlay = new SceneObject("Feature Overlay", surface);
+        BodyLooks.BuildFeatureOverlay(art, overlay);
+        externalView[p] = overlay;
+
+        for (int k = 2; k < 2 + FeatureObjectCounts[p]; k++)
+        {
+            var obj = new SceneObject($"Object {k}", model);
+            if (p == 6 && k == 2)
+            {
+                BodyLooks.BuildSaturnRings(art, obj, r);
+                externalView[BodyCatalog.Count] = obj;
+            }
+            else BodyLooks.BuildFeatureObject(art, p, k, obj, r);
+        }
+        return body;
+    }
+
+    /// <summary>What each body shows with no feature selected.</summary>
+    private void ApplyDefaultState()
+    {
+        void Prop(int p, int k) => PlanetSelector.AtmosphereShell(bodies[p])!.Child(k).SetActive(false);
+        void Hide(int p, int k) => PlanetSelector.ModelRoot(bodies[p])!.Child(k).Layer = Layers.Invisible;
+        void Off(int p, int k) => PlanetSelector.ModelRoot(bodies[p])!.Child(k).SetActive(false);
+        Prop(0, 0); Prop(0, 1); Hide(0, 2);
+        Prop(1, 1);
+        Prop(2, 1);
+        Prop(3, 0); Prop(3, 1); Prop(3, 2);
+        Prop(4, 1);
+        Hide(5, 2); Hide(5, 6);
+        Prop(6, 0); Hide(6, 3); Off(6, 6);
+        Off(7, 2); Off(7, 8); Off(7, 9); Hide(7, 5); Hide(7, 6);
+        Hide(8, 2);
+    }
+
+    private void BuildInterface()
+    {
+        uiRoot = UiKit.Canvas(scene, "Interface", 0);
+
+        // The switches near the top left; the wider background holds both, the narrower only the cutaway switch.
+        var bgAt = UiKit.Panel(uiRoot, "Buttons Background At", UiRect.At(Vector2.Zero, Vector2.Zero, new(32, 32), new(560, 78)), radius: 39);
+        var bgNoAt = UiKit.Panel(uiRoot, "Buttons Background No At", UiRect.At(Vector2.Zero, Vector2.Zero, new(32, 32), new(290, 78)), radius: 39);
+        bgNoAt.SetActive(false);
+        atmosphereSwitch = UiKit.Switch(uiRoot, "Toggle Atmosphere", UiRect.At(Vector2.Zero, Vector2.Zero, new(300, 44), new(250, 54)), "Atmósfera", true);
+        internalSwitch = UiKit.Switch(uiRoot, "Toggle Internal View", UiRect.At(Vector2.Zero, Vector2.Zero, new(52, 44), new(240, 54)), "Interior", false);
+        holderTween.toggleInternalView = internalSwitch.SceneObject;
+
+        // The info panel on the right, with the icon that reopens it.
+        var iconButton = UiKit.Button(uiRoot, "Info Icon", UiRect.At(new(1, 0), new(1, 0), new(-690, 36), new(70, 70)), "i", null, 40f, radius: 35);
+        iconButton.SceneObject.GetComponentInChildren<Label>()!.Bold = true;
+        infoPanel = UiKit.Panel(uiRoot, "Info Panel", new UiRect { AnchorMin = new(1, 0), AnchorMax = new(1, 1), Pivot = new(1, 0), Position = new(-30, 30), Size = new(640, -60) });
+        infoIcon = infoPanel.AddComponent(new InfoIcon { infoIcon = iconButton.SceneObject, infoPanel = infoPanel, planetary = holder });
+        iconButton.AddListener(() => infoIcon.OpenInfoPanel(BodyCatalog.ContentKeyOf(planetSelector.selectedPlanet?.Name ?? "Earth")));
+        UiKit.Button(infoPanel, "Close", UiRect.At(new(1, 0), new(1, 0), new(-18, 18), new(56, 56)), "×", () => infoIcon.CloseInfoPanel(), 36f, radius: 28);
+
+        // The body bar along the bottom left.
+        lowerArea = UiKit.Node(uiRoot, "Lower Area", new UiRect { AnchorMin = new(0, 1), AnchorMax = new(0, 1), Pivot = new(0, 1), Position = new(32, -24), Size = new(1180, 360) });
+        var bar = UiKit.Panel(lowerArea, "Body Bar", new UiRect { AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0, 1), Size = new(0, 168) }, radius: 24);
+        for (int p = 0; p < BodyCatalog.Count; p++)
+        {
+            int index = p;
+            var rect = UiRect.At(new(0, 0.5f), new(0, 0.5f), new(14 + p * 129, 0), new(122, 152));
+            var b = UiKit.Button(bar, $"Button {BodyCatalog.ObjectNames[p]}", rect, "", null, radius: 16, color: new Color(1, 1, 1, 0.0f));
+            var thumb = UiKit.Node(b.SceneObject, "Thumbnail", UiRect.At(new(0.5f, 0), new(0.5f, 0), new(0, 10), new(96, 96)));
+            thumb.AddComponent(new Image { Texture = art.Thumbnail(p), RaycastTarget = false, PreserveAspect = true });
+            UiKit.Label(b.SceneObject, "Name", BodyCatalog.SpanishNames[p], UiRect.At(new(0.5f, 1), new(0.5f, 1), new(0, -6), new(122, 34)), 22f, TextAlign.Center);
+            b.HoverColor = new Color(1, 1, 1, 0.08f);
+            b.PressedColor = new Color(1, 1, 1, 0.14f);
+            b.AddListener(() => ChooseBody(index));
+            bodyButtons[p] = b;
+        }
+        uiRoot.AddComponent(new BodyKeys { Buttons = bodyButtons });
+
+        // Scene-wide singletons.
+        var audio = scene.Create("Audio");
+        var am = audio.AddComponent(new AudioManager());
+        audio.AddComponent(new AudioSource { Volume = 0.8f });
+        am.audios.AddRange(Sounds.Effects());
+        scene.Create("Stats").AddComponent(new StatsManager());
+        planetFeatures = scene.Create("Planet Features").AddComponent(new PlanetFeatures());
+
+        bgAt.Name = "Buttons Background At";
+        pendingBackgrounds = (bgAt, bgNoAt);
+    }
+
+    private (SceneObject At, SceneObject NoAt) pendingBackgrounds;
+
+    /// <summary>A body button: change to the body, then show its description.</summary>
+    private void ChooseBody(int planetIndex)
+    {
+        planetSelector.changePlanet(BodyCatalog.ObjectNames[planetIndex]);
+        if (planetSelector.anim && planetSelector.selectedPlanet == bodies[planetIndex])
+            infoIcon.OpenInfoPanel(BodyCatalog.ContentKeys[planetIndex]);
+        ShowFeatureBar(planetIndex);
+    }
+
+    partial void ShowFeatureBarFor(int planetIndex);
+
+    private void ShowFeatureBar(int planetIndex) => ShowFeatureBarFor(planetIndex);
+
+    private void BuildSelector()
+    {
+        var o = scene.Create("Planet Selector");
+        planetSelector = o.AddComponent(new PlanetSelector
+        {
+            planets = bodies,
+            toggleExtInt = internalSwitch.SceneObject,
+            toggleAtmosphere = atmosphereSwitch.SceneObject,
+            infoIcon = infoIcon.infoIcon,
+            infoPanel = infoPanel,
+            planetary = holder,
+            RGSMercury = Tween(0), RGSVenus = Tween(1), RGSEarth = Tween(2), RGSMoon = Tween(3), RGSMars = Tween(4),
+            RGSJupiter = Tween(5), RGSSaturn = Tween(6), RGSUranus = Tween(7), RGSNeptune = Tween(8),
+            PF = planetFeatures,
+            buttonsBackgroundAt = pendingBackgrounds.At,
+            buttonsBackgroundNoAt = pendingBackgrounds.NoAt,
+        });
+        RotateGOSimple Tween(int p) => bodies[p].GetComponent<RotateGOSimple>()!;
+    }
+}
+
+/// <summary>Keys 1–9 do what the body buttons do.</summary>
+public sealed class BodyKeys : Component
+{
+    public Button[] Buttons = [];
+    private static readonly Key[] Digits =
+        [Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5, Key.Alpha6, Key.Alpha7, Key.Alpha8, Key.Alpha9];
+
+    public override void Update()
+    {
+        for (int i = 0; i < Digits.Length && i < Buttons.Length; i++)
+            if (Input.GetKeyDown(Digits[i]) && Buttons[i].Interactable && Buttons[i].SceneObject.ActiveInHierarchy) Buttons[i].Click();
+    }
+}
