@@ -48,7 +48,14 @@ namespace SolarExplorer.Desktop
             var renderer = new Renderer(engine);
             var (regular, bold) = DesktopFonts.Find();
             renderer.Init(regular, bold, DesktopFonts.Codepoints());
-            engine.LoadScene(SolarScenes.FirstScene);
+            string first = options.Scene ?? SolarScenes.FirstScene;
+            if (!engine.Scenes.Contains(first))
+            {
+                Console.Error.WriteLine($"SolarExplorer: no scene named {first}");
+                Raylib.CloseWindow();
+                return 2;
+            }
+            engine.LoadScene(first);
 
             var input = new InputBridge();
             var bench = options.BenchSeconds is { } bs ? new Bench(engine, bs) : null;

@@ -10,6 +10,7 @@ public static partial class SolarScenes
     {
         var r = new SceneRegistry();
         r.Register(SistemaSolarScene.SceneName, e => SistemaSolarScene.Build(e, art));
+        r.Register(OrientationScene.SceneName, OrientationScene.Build);
         RegisterMore(r, art);
         return r;
     }
