@@ -198,7 +198,11 @@ internal sealed unsafe class Renderer
         material.Maps[0].Texture = tex.Value;
         material.Maps[0].Color = ToRl(r.Material.Color);
         if (r.Material.Shader == ShaderKind.Surface) Set(shader, "specular", r.Material.Param);
-        if (r.Material.Shader == ShaderKind.Atmosphere) Set(shader, "strength", r.Material.Param <= 0 ? 1f : r.Material.Param);
+        if (r.Material.Shader == ShaderKind.Atmosphere)
+        {
+            Set(shader, "strength", r.Material.Param <= 0 ? 1f : r.Material.Param);
+            Set(shader, "innerRatio", r.Material.Tint2.R is > 0f and < 1f ? r.Material.Tint2.R : 0.96f);
+        }
         if (r.Material.Shader == ShaderKind.Ring)
         {
             var body = r.Transform.Parent?.SceneObject;

@@ -44,7 +44,7 @@ public static class BodyLooks
     }
 
     internal static Material AtmosphereMaterial((Color Glow, float Strength, float Scale) a) =>
-        new(ShaderKind.Atmosphere) { Color = a.Glow, Param = a.Strength };
+        new(ShaderKind.Atmosphere) { Color = a.Glow, Param = a.Strength, Tint2 = new Color(1f / a.Scale, 0f, 0f) };
 
     /// <summary>The cutaway's own renderer (its atmosphere) and its layered model under <paramref name="layers"/>.</summary>
     public static void BuildCutaway(Art art, int planet, SceneObject cutaway, SceneObject layers, float radius) =>

@@ -103,6 +103,7 @@ public sealed partial class SistemaSolarScene
         body.AddComponent(new PlanetInfo { hasAtmosphere = BodyCatalog.HasAtmosphere[p] });
         body.AddComponent(new RotateGOSimple());
         var pivot = new SceneObject($"{name} Pivot", body);
+        pivot.Transform.LocalEulerAngles = BodyCatalog.PivotTilts[p];
         var model = new SceneObject($"{name} Model", pivot);
 
         var cutaway = new SceneObject("Cutaway", model);
