@@ -22,6 +22,13 @@ internal sealed class Bench(Engine engine, float seconds)
         input.MousePosition = new System.Numerics.Vector2(300 + (float)((t * 120) % 400), 360);
     }
 
+    private long tickAlloc;
+
+    public void CountTick(long bytes)
+    {
+        if (started) tickAlloc += bytes;
+    }
+
     public bool AfterFrame()
     {
         if (!started)
@@ -54,7 +61,7 @@ internal sealed class Bench(Engine engine, float seconds)
         Console.WriteLine($"| orbit frames measured | {sorted.Length} over {seconds:F0} s |");
         Console.WriteLine($"| frame time mean / p95 | {avg:F2} ms / {p95:F2} ms |");
         Console.WriteLine($"| frame rate | {(avg > 0 ? 1000 / avg : 0):F1} fps |");
-        Console.WriteLine($"| managed allocation per frame | {(sorted.Length > 0 ? alloc / sorted.Length : 0)} bytes |");
+        Console.WriteLine($"| managed allocation per frame (all / in the frame loop) | {(sorted.Length > 0 ? alloc / sorted.Length : 0)} / {(sorted.Length > 0 ? tickAlloc / sorted.Length : 0)} bytes |");
         Console.WriteLine($"| textures uploaded | {textureBytes / (1024 * 1024.0):F1} MiB |");
         Console.WriteLine($"| peak resident memory | {PeakRssMiB():F0} MiB |");
     }

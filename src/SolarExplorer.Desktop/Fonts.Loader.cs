@@ -46,7 +46,7 @@ internal sealed unsafe class FontSet
     }
 
     public float Measure(string text, float pixelSize, bool isBold) =>
-        Raylib.MeasureTextEx(Get(pixelSize, isBold), text, pixelSize, Spacing(pixelSize)).X;
+        Raylib.MeasureTextEx(Get(pixelSize, isBold), NativeText.Get(text), pixelSize, Spacing(pixelSize)).X;
 
     public static float Spacing(float pixelSize) => pixelSize * 0.01f;
 }

@@ -72,7 +72,9 @@ namespace SolarExplorer.Desktop
                 input.Fill(engine.Input);
                 if (engine.Input.GetKeyDown(Key.F11)) Raylib.ToggleFullscreen();
                 bench?.BeforeFrame();
+                long allocBefore = GC.GetAllocatedBytesForCurrentThread();
                 engine.Tick(dt);
+                bench?.CountTick(GC.GetAllocatedBytesForCurrentThread() - allocBefore);
                 audio.Update(engine);
 
                 Raylib.BeginDrawing();

@@ -165,12 +165,8 @@ internal sealed unsafe class Renderer
         Rlgl.SetCullFace(CullFront);
         foreach (var r in opaque) DrawRenderer(r);
 
-        transparent.Sort((x, y) =>
-        {
-            int c = x.Order.CompareTo(y.Order);
-            if (c != 0) return c;
-            return Vector3.DistanceSquared(y.Transform.Position, eye).CompareTo(Vector3.DistanceSquared(x.Transform.Position, eye));
-        });
+        sortEye = eye;
+        transparent.Sort(backToFront ??= CompareBackToFront);
         Rlgl.DisableDepthMask();
         foreach (var r in transparent)
         {
@@ -188,6 +184,16 @@ internal sealed unsafe class Renderer
         Raylib.EndMode3D();
 
         DrawWorldLabels(cam);
+    }
+
+    private Vector3 sortEye;
+    private Comparison<MeshRenderer>? backToFront;
+
+    private int CompareBackToFront(MeshRenderer x, MeshRenderer y)
+    {
+        int c = x.Order.CompareTo(y.Order);
+        if (c != 0) return c;
+        return Vector3.DistanceSquared(y.Transform.Position, sortEye).CompareTo(Vector3.DistanceSquared(x.Transform.Position, sortEye));
     }
 
     private void DrawRenderer(MeshRenderer r)
@@ -212,15 +218,25 @@ internal sealed unsafe class Renderer
         Raylib.DrawMesh(gpu.Mesh(r.Mesh!), material, Matrix4x4.Transpose(r.Transform.LocalToWorld));
     }
 
-    private static void Set(Shader s, string name, Vector3 v)
+    private readonly Dictionary<(uint, string), int> locations = new();
+
+    /// <summary>Uniform location, looked up once per program and name.</summary>
+    private int Loc(Shader s, string name)
     {
-        int loc = Raylib.GetShaderLocation(s, name);
+        if (!locations.TryGetValue((s.Id, name), out int loc))
+            locations[(s.Id, name)] = loc = Raylib.GetShaderLocation(s, name);
+        return loc;
+    }
+
+    private void Set(Shader s, string name, Vector3 v)
+    {
+        int loc = Loc(s, name);
         if (loc >= 0) Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec3);
     }
 
-    private static void Set(Shader s, string name, float v)
+    private void Set(Shader s, string name, float v)
     {
-        int loc = Raylib.GetShaderLocation(s, name);
+        int loc = Loc(s, name);
         if (loc >= 0) Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Float);
     }
 
@@ -243,11 +259,11 @@ internal sealed unsafe class Renderer
             if (text.Length == 0) continue;
             float px = l.FontSize * scale;
             var font = fonts.Get(px, false);
-            var size = Raylib.MeasureTextEx(font, text, px, FontSet.Spacing(px));
+            var size = Raylib.MeasureTextEx(font, NativeText.Get(text), px, FontSet.Spacing(px));
             var pos = new Vector2(s.X - size.X / 2, s.Y - size.Y - 6 * scale);
             Raylib.DrawCircleV(new Vector2(s.X, s.Y), 3.5f * scale, ToRl(l.Color));
             Raylib.DrawRectangleRounded(new Rectangle(pos.X - 6 * scale, pos.Y - 2 * scale, size.X + 12 * scale, size.Y + 4 * scale), 0.5f, 6, new RColor(5, 10, 20, 150));
-            Raylib.DrawTextEx(font, text, pos, px, FontSet.Spacing(px), ToRl(l.Color));
+            Raylib.DrawTextEx(font, NativeText.Get(text), pos, px, FontSet.Spacing(px), ToRl(l.Color));
         }
     }
 
@@ -349,8 +365,8 @@ internal sealed unsafe class Renderer
             Raylib.DrawRectangleLinesEx(rc, 1, new RColor(90, 140, 210, 120));
             float px = 26 * scale;
             var font = fonts.Get(px, i == d.Value);
-            var size = Raylib.MeasureTextEx(font, d.Options[i].Text, px, FontSet.Spacing(px));
-            Raylib.DrawTextEx(font, d.Options[i].Text, new Vector2(r.X + 16 * scale, r.Y + (r.Height - size.Y) / 2), px, FontSet.Spacing(px), RColor.White);
+            var size = Raylib.MeasureTextEx(font, NativeText.Get(d.Options[i].Text), px, FontSet.Spacing(px));
+            Raylib.DrawTextEx(font, NativeText.Get(d.Options[i].Text), new Vector2(r.X + 16 * scale, r.Y + (r.Height - size.Y) / 2), px, FontSet.Spacing(px), RColor.White);
         }
     }
 
@@ -360,7 +376,7 @@ internal sealed unsafe class Renderer
         float px = label.FontSize * scale;
         var font = fonts.Get(px, label.Bold || label.Font == "bold");
         float spacing = FontSet.Spacing(px);
-        var lines = Wrap(label.Text, font, px, spacing, label.Wrap ? r.Width : float.MaxValue);
+        var lines = WrapCached(label, font, px, spacing, label.Wrap ? r.Width : float.MaxValue);
         float lineH = px * label.LineSpacing;
         float total = lines.Count * lineH;
         float y = label.VAlign switch
@@ -370,35 +386,48 @@ internal sealed unsafe class Renderer
             _ => r.Y + (r.Height - total) / 2,
         };
         var color = ToRl(label.Color);
-        foreach (var line in lines)
+        for (int li = 0; li < lines.Count; li++)
         {
-            if (y > r.Bottom + 2 && label.VAlign == TextVAlign.Top && r.Height > 0 && label.SceneObject.Parent?.GetComponent<ScrollView>() is null) { }
-            var size = Raylib.MeasureTextEx(font, line, px, spacing);
+            var line = lines[li];
+            var size = new Vector2(LineWidth(label, li), px);
             float x = label.Align switch
             {
                 TextAlign.Center => r.X + (r.Width - size.X) / 2,
                 TextAlign.Right => r.Right - size.X,
                 _ => r.X,
             };
-            Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y + (lineH - px) / 2)), px, spacing, color);
+            Raylib.DrawTextEx(font, NativeText.Get(line), new Vector2(MathF.Round(x), MathF.Round(y + (lineH - px) / 2)), px, spacing, color);
             if (label.Underline)
                 Raylib.DrawRectangleRec(new Rectangle(x, y + (lineH + px) / 2, size.X, MathF.Max(1, px * 0.07f)), color);
             y += lineH;
         }
     }
 
+    private readonly Dictionary<Label, (string Text, float Px, float Width, List<string> Lines, float[] Widths)> wrapped = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Lines of a label, measured again only when its text, size or width changes.</summary>
+    private List<string> WrapCached(Label label, Font font, float px, float spacing, float width)
+    {
+        if (wrapped.TryGetValue(label, out var w) && ReferenceEquals(w.Text, label.Text) && w.Px == px && w.Width == width) return w.Lines;
+        var lines = Wrap(label.Text, font, px, spacing, width);
+        wrapped[label] = (label.Text, px, width, lines, lines.Select(l => Raylib.MeasureTextEx(font, NativeText.Get(l), px, spacing).X).ToArray());
+        return lines;
+    }
+
+    private float LineWidth(Label label, int i) => wrapped[label].Widths[i];
+
     private static List<string> Wrap(string text, Font font, float px, float spacing, float width)
     {
         var result = new List<string>();
         foreach (var raw in text.Replace("\r", "").Split('\n'))
         {
-            if (width == float.MaxValue || Raylib.MeasureTextEx(font, raw, px, spacing).X <= width) { result.Add(raw); continue; }
+            if (width == float.MaxValue || Raylib.MeasureTextEx(font, NativeText.Get(raw), px, spacing).X <= width) { result.Add(raw); continue; }
             var words = raw.Split(' ');
             var line = "";
             foreach (var w in words)
             {
                 var candidate = line.Length == 0 ? w : line + " " + w;
-                if (Raylib.MeasureTextEx(font, candidate, px, spacing).X > width && line.Length > 0)
+                if (Raylib.MeasureTextEx(font, NativeText.Get(candidate), px, spacing).X > width && line.Length > 0)
                 {
                     result.Add(line);
                     line = w;
