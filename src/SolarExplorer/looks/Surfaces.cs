@@ -1,0 +1,254 @@
+using System.Numerics;
+using SolarExplorer.Features;
+
+namespace SolarExplorer.Looks;
+
+/// <summary>
+/// An equirectangular grid over the sphere (rows from the north pole, u with east longitude) with the
+/// per-row and per-column trigonometry cached, so each pixel's direction costs a few multiplications.
+/// </summary>
+public sealed class SphereMap
+{
+    private readonly float[] sinLat, cosLat, sinLon, cosLon;
+
+    public SphereMap(int width, int height)
+    {
+        Width = width; Height = height;
+        sinLat = new float[height]; cosLat = new float[height];
+        sinLon = new float[width]; cosLon = new float[width];
+        for (int y = 0; y < height; y++)
+        {
+            float lat = (0.5f - (y + 0.5f) / height) * MathF.PI;
+            sinLat[y] = MathF.Sin(lat); cosLat[y] = MathF.Cos(lat);
+        }
+        for (int x = 0; x < width; x++)
+        {
+            float lon = ((x + 0.5f) / width - 0.5f) * 2f * MathF.PI;
+            sinLon[x] = MathF.Sin(lon); cosLon[x] = MathF.Cos(lon);
+        }
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public int Count => Width * Height;
+
+    /// <summary>Body-local unit direction of a pixel centre (the mapping of <see cref="FeaturePlaces"/>).</summary>
+    public Vector3 Dir(int x, int y) => new(cosLat[y] * sinLon[x], sinLat[y], -cosLat[y] * cosLon[x]);
+
+    public float SinLat(int y) => sinLat[y];
+    public float CosLat(int y) => cosLat[y];
+    public float LatDeg(int y) => (0.5f - (y + 0.5f) / Height) * 180f;
+
+    /// <summary>Runs <paramref name="row"/> for every row, spread over the cores.</summary>
+    public void Rows(Action<int> row) => Parallel.For(0, Height, row);
+
+    /// <summary>
+    /// Visits the pixels within <paramref name="radius"/> radians of <paramref name="centre"/>, handing over
+    /// the pixel index, the angular distance divided by the radius, and the local east/north offsets
+    /// (radians) from the centre. Wraps across the date line; covers the whole row near a pole.
+    /// </summary>
+    public void Around(Vector3 centre, float radius, StampVisitor visit)
+    {
+        centre = Vector3.Normalize(centre);
+        var (latDeg, _) = FeaturePlaces.LatLonOf(centre);
+        float lat = latDeg * MathF.PI / 180f;
+        var (east, north) = Tangents(centre);
+        float cosR = MathF.Cos(radius);
+        int y0 = Math.Max(0, (int)MathF.Floor((0.5f - (lat + radius) / MathF.PI) * Height) - 1);
+        int y1 = Math.Min(Height - 1, (int)MathF.Ceiling((0.5f - (lat - radius) / MathF.PI) * Height) + 1);
+        bool wholeRows = lat + radius >= MathF.PI / 2 || lat - radius <= -MathF.PI / 2 || radius >= MathF.PI / 2;
+        int xc = (int)MathF.Floor((0.5f + MathF.Atan2(centre.X, -centre.Z) / (2f * MathF.PI)) * Width);
+        int half = Width / 2;
+        if (!wholeRows)
+        {
+            float s = MathF.Sin(radius) / MathF.Cos(lat);
+            half = s >= 1f ? Width / 2 : (int)MathF.Ceiling(MathF.Asin(s) / (2f * MathF.PI) * Width) + 2;
+        }
+        int span = Math.Min(Width, 2 * half + 1);
+        for (int y = y0; y <= y1; y++)
+        {
+            for (int k = 0; k < span; k++)
+            {
+                int x = ((xc - half + k) % Width + Width) % Width;
+                var d = Dir(x, y);
+                float c = Vector3.Dot(d, centre);
+                if (c < cosR) continue;
+                float ang = MathF.Acos(Math.Min(1f, c));
+                visit(y * Width + x, ang / radius, Vector3.Dot(d, east), Vector3.Dot(d, north));
+            }
+        }
+    }
+
+    /// <summary>Unit east and north vectors of the tangent plane at a direction.</summary>
+    public static (Vector3 East, Vector3 North) Tangents(Vector3 dir)
+    {
+        var east = Vector3.Cross(Vector3.UnitY, dir);
+        // At a pole, east is arbitrary: pick the texture's centre meridian.
+        east = east.LengthSquared() < 1e-8f ? Vector3.UnitX : Vector3.Normalize(east);
+        var north = Vector3.Normalize(Vector3.Cross(dir, east));
+        return (east, north);
+    }
+}
+
+public delegate void StampVisitor(int index, float t, float east, float north);
+
+/// <summary>Shared pieces of the body surfaces: colour maths, relief shading, crater stamping, packing.</summary>
+public static partial class Surfaces
+{
+    public static float Smooth(float e0, float e1, float x)
+    {
+        float t = Math.Clamp((x - e0) / (e1 - e0), 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+
+    public static Vector3 Mix(Vector3 a, Vector3 b, float t) => a + (b - a) * t;
+
+    public static Vector3 Rgb(uint hex) => new(((hex >> 16) & 255) / 255f, ((hex >> 8) & 255) / 255f, (hex & 255) / 255f);
+
+    public static Vector3 Dir(float latDeg, float lonDeg) => FeaturePlaces.DirectionOf(latDeg, lonDeg);
+
+    /// <summary>A direction on the sphere, uniformly random.</summary>
+    public static Vector3 RandomDir(Random rng)
+    {
+        float z = (float)(rng.NextDouble() * 2 - 1), a = (float)(rng.NextDouble() * Math.PI * 2);
+        float s = MathF.Sqrt(1 - z * z);
+        return new Vector3(s * MathF.Cos(a), z, s * MathF.Sin(a));
+    }
+
+    /// <summary>A direction <paramref name="angle"/> radians from <paramref name="from"/> along a bearing (0 = north, east positive).</summary>
+    public static Vector3 Offset(Vector3 from, float bearing, float angle)
+    {
+        var (east, north) = SphereMap.Tangents(from);
+        var t = north * MathF.Cos(bearing) + east * MathF.Sin(bearing);
+        return Vector3.Normalize(from * MathF.Cos(angle) + t * MathF.Sin(angle));
+    }
+
+    public const float Deg = MathF.PI / 180f;
+
+    /// <summary>
+    /// Relief shading of a height field, lit from the north-west (the sun of the scene comes from the
+    /// front left). <paramref name="strength"/> scales height units per radian into brightness.
+    /// </summary>
+    public static float[] Shade(SphereMap m, float[] h, float strength)
+    {
+        var shade = new float[m.Count];
+        int w = m.Width, hh = m.Height;
+        float dl = MathF.PI / hh;
+        m.Rows(y =>
+        {
+            int yn = Math.Max(0, y - 1), ys = Math.Min(hh - 1, y + 1);
+            float inv = 1f / (2f * dl * Math.Max(0.05f, m.CosLat(y)));
+            for (int x = 0; x < w; x++)
+            {
+                int i = y * w + x;
+                float gx = (h[y * w + (x + 1) % w] - h[y * w + (x + w - 1) % w]) * inv;
+                float gy = (h[yn * w + x] - h[ys * w + x]) / ((ys - yn) * dl);
+                float s = 1f + strength * (0.7f * gx - 0.7f * gy);
+                shade[i] = Math.Clamp(s, 0.3f, 1.7f);
+            }
+        });
+        return shade;
+    }
+
+    /// <summary>Packs linear 0..1 colours and alpha into RGBA bytes.</summary>
+    public static byte[] Pack(Vector3[] rgb, float[]? alpha = null, byte defaultAlpha = 255)
+    {
+        var px = new byte[rgb.Length * 4];
+        Parallel.For(0, rgb.Length / 1024 + 1, block =>
+        {
+            int end = Math.Min(rgb.Length, (block + 1) * 1024);
+            for (int i = block * 1024; i < end; i++)
+            {
+                var c = rgb[i];
+                px[i * 4] = ToByte(c.X); px[i * 4 + 1] = ToByte(c.Y); px[i * 4 + 2] = ToByte(c.Z);
+                px[i * 4 + 3] = alpha is null ? defaultAlpha : ToByte(alpha[i]);
+            }
+        });
+        return px;
+    }
+
+    public static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+
+    /// <summary>How a crater is shaped and coloured.</summary>
+    public readonly record struct CraterStyle(
+        float Depth, float Freshness = 0f, float RayLength = 0f, bool CentralPeak = false, bool PeakRing = false,
+        float Rays = 0f);
+
+    /// <summary>
+    /// Stamps one crater into a height field (and, for fresh ones, bright ejecta and rays into
+    /// <paramref name="bright"/>): bowl or flat floor, raised rim, ejecta apron, optional peak or peak ring.
+    /// </summary>
+    public static void Crater(SphereMap m, float[] h, float[]? bright, Vector3 centre, float radius, CraterStyle s, Noise n, int salt)
+    {
+        float reach = Math.Max(2.6f, s.RayLength);
+        var seedPoint = centre * 40f + new Vector3(salt * 0.37f, salt * 0.11f, -salt * 0.23f);
+        float d = s.Depth;
+        bool complex = s.CentralPeak || s.PeakRing;
+        m.Around(centre, radius * reach, (i, tt, e, no) =>
+        {
+            float t = tt * reach;
+            // An uneven rim: the distance is nudged by low-frequency noise around the crater.
+            float bearing = MathF.Atan2(e, no);
+            float wobble = n.Sample(MathF.Cos(bearing) * 1.7f + seedPoint.X, MathF.Sin(bearing) * 1.7f + seedPoint.Y, seedPoint.Z);
+            t *= 1f + 0.07f * wobble;
+            float p;
+            if (t < 1f)
+            {
+                float bowl = d * (t * t - 1f);
+                if (complex) bowl = Math.Max(bowl, -0.55f * d);
+                p = bowl;
+                if (s.CentralPeak) p += 0.45f * d * MathF.Exp(-(t / 0.16f) * (t / 0.16f));
+                if (s.PeakRing) p += 0.3f * d * MathF.Exp(-((t - 0.5f) / 0.07f) * ((t - 0.5f) / 0.07f));
+                // The crater erases most of the older ground inside it.
+                h[i] = h[i] * (0.25f + 0.75f * Smooth(0.75f, 1.05f, t));
+            }
+            else
+            {
+                p = 0.1f * d / (t * t * t * t);
+            }
+            p += 0.32f * d * MathF.Exp(-((t - 1f) / 0.13f) * ((t - 1f) / 0.13f));
+            h[i] += p;
+            if (bright is null || s.Freshness <= 0f) return;
+            float ej = t < 1f ? 0.25f : MathF.Exp(-(t - 1f) * 1.6f);
+            float b = s.Freshness * 0.55f * ej;
+            if (s.Rays > 0f && t > 1f && t < s.RayLength)
+            {
+                float streak = n.Sample(MathF.Cos(bearing) * 9f + seedPoint.Y, MathF.Sin(bearing) * 9f + seedPoint.Z, seedPoint.X * 0.5f);
+                float ray = MathF.Pow(Math.Clamp(streak * 0.5f + 0.55f, 0f, 1f), 5f);
+                float fall = 1f - Smooth(1.2f, s.RayLength, t);
+                b += s.Rays * ray * fall * 1.6f;
+            }
+            bright[i] = Math.Max(bright[i], b);
+        });
+    }
+
+    /// <summary>Random craters with a steep size distribution: many small, few large.</summary>
+    public static void CraterField(SphereMap m, float[] h, float[]? bright, Noise n, Random rng, int count,
+        float minRadiusDeg, float maxRadiusDeg, float depthPerRadius, Func<Vector3, float>? depthScale = null)
+    {
+        for (int k = 0; k < count; k++)
+        {
+            float u = (float)rng.NextDouble();
+            float r = Math.Min(maxRadiusDeg, minRadiusDeg * MathF.Pow(1f - u * 0.9999f, -1f / 2.1f));
+            var c = RandomDir(rng);
+            float fresh = rng.NextDouble() < 0.12 ? (float)rng.NextDouble() : 0f;
+            float scale = depthScale?.Invoke(c) ?? 1f;
+            float depth = depthPerRadius * minRadiusDeg * Deg * MathF.Pow(r / minRadiusDeg, 0.6f) * (0.4f + 0.6f * (float)rng.NextDouble()) * scale;
+            bool big = r > 4f * minRadiusDeg;
+            Crater(m, h, bright, c, r * Deg, new CraterStyle(depth, fresh * scale, 0f, big && r < 12 * minRadiusDeg, r >= 12 * minRadiusDeg), n, k);
+        }
+    }
+
+    /// <summary>Samples an RGBA texture bilinearly at (u, v), wrapping u and clamping v.</summary>
+    public static Vector4 SampleBilinear(byte[] px, int w, int h, float u, float v)
+    {
+        float fx = u * w - 0.5f, fy = Math.Clamp(v * h - 0.5f, 0f, h - 1f);
+        int x0 = (int)MathF.Floor(fx), y0 = (int)fy;
+        float tx = fx - x0, ty = fy - y0;
+        int y1 = Math.Min(h - 1, y0 + 1);
+        x0 = ((x0 % w) + w) % w;
+        int x1 = (x0 + 1) % w;
+        Vector4 P(int x, int y) { int i = (y * w + x) * 4; return new Vector4(px[i], px[i + 1], px[i + 2], px[i + 3]) / 255f; }
+        return Vector4.Lerp(Vector4.Lerp(P(x0, y0), P(x1, y0), tx), Vector4.Lerp(P(x0, y1), P(x1, y1), tx), ty);
+    }
+}

@@ -1,0 +1,79 @@
+// Rasterises public-domain land polygons (Natural Earth via the npm package world-atlas, v2) into the
+// run-length land mask the Earth surface reads. Run once; the output is committed as data.
+//   npm install --prefix /tmp/wa world-atlas@2 topojson-client@3
+//   node make-mask.js /tmp/wa/node_modules ../../src/SolarExplorer/assets/data/earth-land.rle [2048]
+'use strict';
+const fs = require('fs');
+const path = require('path');
+
+const [modules, outFile, widthArg] = process.argv.slice(2);
+if (!modules || !outFile) {
+  console.error('usage: node make-mask.js NODE_MODULES OUT_FILE [WIDTH]');
+  process.exit(2);
+}
+const topojson = require(path.join(modules, 'topojson-client'));
+const topo = JSON.parse(fs.readFileSync(path.join(modules, 'world-atlas', 'land-50m.json'), 'utf8'));
+const land = topojson.feature(topo, topo.objects.land);
+
+const W = Number(widthArg || 2048), H = W / 2;
+
+const rings = [];
+for (const f of land.features) {
+  const g = f.geometry;
+  const polys = g.type === 'Polygon' ? [g.coordinates] : g.coordinates;
+  for (const poly of polys) for (const ring of poly) rings.push(ring);
+}
+
+// A ring that crosses the date line is unwrapped into continuous longitudes and filled modulo the
+// width; one that circles a pole (Antarctica) keeps its jump and is closed along the pole instead.
+const prepared = rings.map((ring) => {
+  const pts = [ring[0].slice()];
+  for (let i = 1; i < ring.length; i++) {
+    let lon = ring[i][0];
+    const prev = pts[i - 1][0];
+    while (lon - prev > 180) lon -= 360;
+    while (lon - prev < -180) lon += 360;
+    pts.push([lon, ring[i][1]]);
+  }
+  const circlesPole = Math.abs(pts[pts.length - 1][0] - pts[0][0]) > 180;
+  return circlesPole ? ring : pts;
+});
+
+const rows = [];
+for (let y = 0; y < H; y++) {
+  const lat = 90 - (y + 0.5) * 180 / H;
+  const bits = new Uint8Array(W);
+  // Each ring toggles the cells inside it: even-odd over all rings keeps lakes and inland seas as holes.
+  for (const ring of prepared) {
+    const xs = [];
+    for (let i = 0; i < ring.length - 1; i++) {
+      const [lon1, lat1] = ring[i], [lon2, lat2] = ring[i + 1];
+      if ((lat1 > lat) === (lat2 > lat)) continue;
+      if (Math.abs(lon2 - lon1) > 180) continue;
+      xs.push(lon1 + (lat - lat1) * (lon2 - lon1) / (lat2 - lat1));
+    }
+    xs.sort((a, b) => a - b);
+    for (let k = 0; k + 1 < xs.length; k += 2) {
+      const x0 = Math.ceil((xs[k] + 180) * W / 360 - 0.5), x1 = Math.ceil((xs[k + 1] + 180) * W / 360 - 0.5);
+      for (let x = x0; x < x1; x++) bits[((x % W) + W) % W] ^= 1;
+    }
+  }
+  rows.push(bits);
+}
+
+// "ELM1", width and height (16-bit little endian), then per row the run lengths as LEB128 varints,
+// alternating sea and land and starting with sea, summing to the width.
+const out = [0x45, 0x4c, 0x4d, 0x31, W & 255, W >> 8, H & 255, H >> 8];
+const varint = (n) => { do { let b = n & 127; n >>>= 7; if (n) b |= 128; out.push(b); } while (n); };
+let landCount = 0;
+for (const bits of rows) {
+  let value = 0, run = 0;
+  for (let x = 0; x < W; x++) {
+    landCount += bits[x];
+    if (bits[x] === value) { run++; continue; }
+    varint(run); value = bits[x]; run = 1;
+  }
+  varint(run);
+}
+fs.writeFileSync(outFile, Buffer.from(out));
+console.log(`${W}x${H}, ${out.length} bytes, land ${(100 * landCount / (W * H)).toFixed(1)}% of pixels`);
