@@ -52,7 +52,7 @@ public static partial class Surfaces
                 }
                 // Bands with turbulent edges: the latitude is pushed about by stretched, warped noise.
                 var q = new Vector3(d.X * 3f, d.Y * 3f * style.Stretch, d.Z * 3f);
-                var w = n.Warp(q, style.Turbulence, 3);
+                var w = n.Warp(q, style.Turbulence, 2);
                 float lat = MathF.Asin(Math.Clamp(d.Y, -1f, 1f)) / Deg + style.EdgeWarp * n.Fbm(w * 1.5f, 4);
                 var col = BandColour(style.Bands, lat);
                 col *= 1f + style.Contrast * n.Fbm(w * 4f, 4) + style.Detail * n.Fbm(new Vector3(d.X, d.Y * style.Stretch, d.Z) * 40f, 2);
