@@ -24,8 +24,8 @@ for (const f of land.features) {
   for (const poly of polys) for (const ring of poly) rings.push(ring);
 }
 
-// A ring that crosses the date line is unwrapped into continuous longitudes and filled modulo the
-// width; one that circles a pole (Antarctica) keeps its jump and is closed along the pole instead.
+// Rings are unwrapped into continuous longitudes and filled modulo the width, so one that crosses the
+// date line stays whole; one that circles a pole (Antarctica's coast) is closed through that pole.
 const prepared = rings.map((ring) => {
   const pts = [ring[0].slice()];
   for (let i = 1; i < ring.length; i++) {
@@ -35,8 +35,12 @@ const prepared = rings.map((ring) => {
     while (lon - prev < -180) lon += 360;
     pts.push([lon, ring[i][1]]);
   }
-  const circlesPole = Math.abs(pts[pts.length - 1][0] - pts[0][0]) > 180;
-  return circlesPole ? ring : pts;
+  const first = pts[0], last = pts[pts.length - 1];
+  if (Math.abs(last[0] - first[0]) > 180) {
+    const pole = pts.reduce((s, p) => s + p[1], 0) < 0 ? -90 : 90;
+    pts.push([last[0], pole], [first[0], pole], first.slice());
+  }
+  return pts;
 });
 
 const rows = [];
@@ -49,7 +53,6 @@ for (let y = 0; y < H; y++) {
     for (let i = 0; i < ring.length - 1; i++) {
       const [lon1, lat1] = ring[i], [lon2, lat2] = ring[i + 1];
       if ((lat1 > lat) === (lat2 > lat)) continue;
-      if (Math.abs(lon2 - lon1) > 180) continue;
       xs.push(lon1 + (lat - lat1) * (lon2 - lon1) / (lat2 - lat1));
     }
     xs.sort((a, b) => a - b);

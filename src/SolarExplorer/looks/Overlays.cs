@@ -21,7 +21,7 @@ public static partial class Overlays
     private static (float A, float B) Extent(int planet, int feature) => (planet, feature) switch
     {
         (Mercury, 0) => (19f, 19f), (Mercury, 1) => (11f, 11f), (Mercury, 2) => (12f, 15f), (Mercury, 3) => (5f, 5f), (Mercury, 4) => (6f, 6f),
-        (Venus, 0) => (8f, 8f), (Venus, 1) => (5f, 5f), (Venus, 2) => (8f, 8f), (Venus, 3) => (7f, 7f), (Venus, 4) => (7f, 7f),
+        (Venus, 0) => (12f, 12f), (Venus, 1) => (8f, 8f), (Venus, 2) => (12f, 12f), (Venus, 3) => (10f, 10f), (Venus, 4) => (10f, 10f),
         (Earth, 0) => (15f, 6f), (Earth, 2) => (3f, 3f), (Earth, 3) => (2.2f, 2.2f), (Earth, 4) => (2.2f, 2.2f), (Earth, 5) => (2f, 2f),
         (Moon, 1) => (4f, 4f), (Moon, 3) => (4f, 4f), (Moon, 4) => (4.2f, 4.2f), (Moon, 5) => (10f, 10f),
         (Mars, 1) => (10f, 10f), (Mars, 2) => (9f, 14f), (Mars, 3) => (9f, 9f), (Mars, 4) => (27f, 6.5f), (Mars, 5) => (21f, 21f),

@@ -24,10 +24,13 @@ public static partial class Surfaces
 
     private static float Blob(float lat, float lon, float cLat, float cLon, float rLat, float rLon)
     {
+        float a = (lat - cLat) / rLat;
+        if (a > 3f || a < -3f) return 0f;
         float dl = lon - cLon;
         if (dl > 180f) dl -= 360f; else if (dl < -180f) dl += 360f;
-        float a = (lat - cLat) / rLat, b = dl / rLon;
-        return MathF.Exp(-(a * a + b * b));
+        float b = dl / rLon;
+        float q = a * a + b * b;
+        return q > 9f ? 0f : MathF.Exp(-q);
     }
 
     /// <summary>Separable box blur, a few passes (close to a Gaussian); wraps in longitude.</summary>

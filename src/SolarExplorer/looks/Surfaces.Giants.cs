@@ -52,7 +52,7 @@ public static partial class Surfaces
                 }
                 // Bands with turbulent edges: the latitude is pushed about by stretched, warped noise.
                 var q = new Vector3(d.X * 3f, d.Y * 3f * style.Stretch, d.Z * 3f);
-                var w = n.Warp(q, style.Turbulence, 3);
+                var w = n.Warp(q, style.Turbulence, 2);
                 float lat = MathF.Asin(Math.Clamp(d.Y, -1f, 1f)) / Deg + style.EdgeWarp * n.Fbm(w * 1.5f, 4);
                 var col = BandColour(style.Bands, lat);
                 col *= 1f + style.Contrast * n.Fbm(w * 4f, 4) + style.Detail * n.Fbm(new Vector3(d.X, d.Y * style.Stretch, d.Z) * 40f, 2);
@@ -91,8 +91,9 @@ public static partial class Surfaces
             new(At(Jupiter, 0), 11f, 6.5f, 2.6f, Rgb(0xc0573a), 0.85f, Rgb(0xf4ead8), 0.7f),
         };
         // The string of pearls: a row of white ovals along one belt.
+        var (pearlLat, pearlLon) = Features.FeaturePlaces.LatLonOf(At(Jupiter, 1));
         for (int k = 0; k < 8; k++)
-            storms.Add(new(Offset(At(Jupiter, 1), MathF.PI / 2, (k - 3.5f) * 9.5f * Deg), 2.4f, 1.7f, 1.8f, Rgb(0xf6f2ea), 0.9f, Rgb(0x9c6a48), 0.35f));
+            storms.Add(new(Dir(pearlLat, pearlLon + (k - 3.5f) * 9.5f / MathF.Cos(pearlLat * Deg)), 2.4f, 1.7f, 1.8f, Rgb(0xf6f2ea), 0.9f, Rgb(0x9c6a48), 0.35f));
         // Smaller white ovals and brown barges elsewhere.
         for (int k = 0; k < 22; k++)
         {

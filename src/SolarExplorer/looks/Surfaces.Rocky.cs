@@ -26,7 +26,7 @@ public static partial class Surfaces
         foreach (var (lat, lon, r) in Maria)
         {
             float ang = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(w), Dir(lat, lon)), -1f, 1f)) / Deg;
-            best = Math.Max(best, 1f - Smooth(r * 0.75f, r * 1.05f, ang));
+            best = Math.Max(best, 1f - Smooth(r * 0.85f, r * 1.25f, ang));
         }
         return best;
     }
@@ -103,7 +103,7 @@ public static partial class Surfaces
             float ring = MathF.Exp(-((t - 1f) / 0.09f) * ((t - 1f) / 0.09f)) + 0.45f * MathF.Exp(-((t - 1.3f) / 0.07f) * ((t - 1.3f) / 0.07f));
             float hills = 0.35f + n.Ridged(d * 40f, 3);
             h[i] = h[i] * Smooth(0.85f, 1.05f, t) + 0.016f * ring * hills - 0.004f * (1f - Smooth(0.7f, 1f, t));
-            if (t < 1f) calFloor[i] = 1f - Smooth(0.8f, 1f, t);
+            if (t < 1f) calFloor[i] = 1f - Smooth(0.6f, 1f, t);
             if (t < 0.4f)
             {
                 float b = MathF.Atan2(e, no);
@@ -125,9 +125,9 @@ public static partial class Surfaces
         {
             var start = Offset(At(Mercury, 2), (float)(rng.NextDouble() * Math.PI * 2), (3f + 4f * (float)rng.NextDouble()) * Deg);
             var path = Path(Offset(start, MathF.PI, 8f * Deg), (float)((rng.NextDouble() - 0.5) * 0.6), 0.8f * Deg, 20, 0.25f, rng);
-            Scarp(m, h, path, 0.45f * Deg, 0.006f);
+            Scarp(m, h, path, 0.6f * Deg, 0.014f);
         }
-        Crater(m, h, null, At(Mercury, 3), 3.6f * Deg, new CraterStyle(0.010f, PeakRing: true), n, 8001);
+        Crater(m, h, null, At(Mercury, 3), 3.6f * Deg, new CraterStyle(0.016f, PeakRing: true), n, 8001);
         Crater(m, h, bright, Dir(-58f, 20f), 0.9f * Deg, new CraterStyle(0.006f, 1f, 14f, Rays: 1f), n, 8002);
         Crater(m, h, bright, Dir(57f, -16f), 0.7f * Deg, new CraterStyle(0.006f, 1f, 10f, Rays: 0.8f), n, 8003);
         var shade = Shade(m, h, 5f);
@@ -139,7 +139,7 @@ public static partial class Surfaces
             {
                 int i = y * m.Width + x; var d = m.Dir(x, y);
                 var c = Mix(ground, lowRefl, 0.55f * plains[i] + 0.25f * Smooth(0f, 0.6f, n.Fbm(d * 5f, 3)));
-                c = Mix(c, calColour, calFloor[i] * 0.85f) * (1f + 0.07f * n.Fbm(d * 16f, 3));
+                c = Mix(c, calColour, calFloor[i] * 0.45f * (0.7f + 0.3f * n.Fbm(d * 9f, 3))) * (1f + 0.07f * n.Fbm(d * 16f, 3));
                 c = Mix(c, rays, Math.Clamp(bright[i], 0f, 0.8f));
                 rgb[i] = c * shade[i];
             }

@@ -1,0 +1,60 @@
+using System.Security.Cryptography;
+using SolarExplorer.Looks;
+
+namespace SolarExplorer.Tests.Looks;
+
+/// <summary>Small art made once for the texture tests.</summary>
+public sealed class SmallArt
+{
+    public Art Art { get; } = Art.Create(new ArtOptions(Seed: 77, SurfaceWidth: 256));
+}
+
+public class ArtTextureDeterminismTests(SmallArt small) : IClassFixture<SmallArt>
+{
+    private static string Hash(byte[] px) => Convert.ToHexString(SHA256.HashData(px));
+
+    private static string[] Hashes(Art art) =>
+    [
+        Hash(art.Surface(Surfaces.Earth).Pixels), Hash(art.Surface(Surfaces.Moon).Pixels), Hash(art.Surface(Surfaces.Jupiter).Pixels),
+        Hash(art.Surface(Surfaces.Mars).Pixels), Hash(art.Clouds(Surfaces.Earth)!.Pixels), Hash(art.Sky.Pixels),
+        Hash(art.FeatureTexture(Surfaces.Mars, 4).Pixels), Hash(art.FeatureTexture(Surfaces.Earth, 1).Pixels),
+        Hash(art.Thumbnail(Surfaces.Saturn).Pixels), Hash(art.RingAnnotated.Pixels),
+    ];
+
+    [Fact]
+    public void Same_seed_gives_byte_identical_textures_and_another_seed_does_not()
+    {
+        var again = Art.Create(new ArtOptions(Seed: 77, SurfaceWidth: 256));
+        Assert.Equal(Hashes(small.Art), Hashes(again));
+
+        var other = Art.Create(new ArtOptions(Seed: 78, SurfaceWidth: 256));
+        Assert.NotEqual(Hash(small.Art.Surface(Surfaces.Moon).Pixels), Hash(other.Surface(Surfaces.Moon).Pixels));
+    }
+
+    [Fact]
+    public void Sizes_follow_the_large_and_small_bodies_and_overlays_are_the_same_object_each_time()
+    {
+        var art = small.Art;
+        for (int p = 0; p < 9; p++)
+        {
+            var s = art.Surface(p);
+            Assert.Equal(p is Surfaces.Earth or Surfaces.Jupiter or Surfaces.Saturn ? 256 : 128, s.Width);
+            Assert.Equal(s.Width / 2, s.Height);
+            for (int e = 0; e < Art.FeatureListLengths[p]; e++)
+                Assert.Same(art.FeatureTexture(p, e), art.FeatureTexture(p, e));
+        }
+        Assert.Same(art.RingAnnotated, art.FeatureTexture(Surfaces.Saturn, 1));
+        Assert.Equal("planet transparent", art.PlanetTransparent.Name);
+        Assert.All(Enumerable.Range(0, art.PlanetTransparent.Pixels.Length / 4), i => Assert.Equal(0, art.PlanetTransparent.Pixels[i * 4 + 3]));
+        Assert.Null(art.Clouds(Surfaces.Mars));
+    }
+
+    [Fact]
+    public void Default_size_surfaces_stay_within_the_memory_budget()
+    {
+        long bytes = 0;
+        for (int p = 0; p < 9; p++) { int w = Art.SurfaceWidthOf(p, 2048); bytes += (long)w * (w / 2) * 4; }
+        bytes += 1024L * 512 * 4; // clouds
+        Assert.True(bytes <= 40L * 1024 * 1024, $"{bytes} bytes");
+    }
+}

@@ -1,0 +1,56 @@
+using SolarExplorer.Features;
+using SolarExplorer.Looks;
+
+namespace SolarExplorer.Tests.Looks;
+
+public class FeatureOverlayTests
+{
+    private const int W = 512, H = 256, Seed = 5;
+
+    public static TheoryData<int, int> Entries()
+    {
+        var data = new TheoryData<int, int>();
+        for (int p = 0; p < 9; p++)
+            for (int e = 0; e < Art.FeatureListLengths[p]; e++)
+                if (Overlays.FeatureOfEntry(p, e) >= 0) data.Add(p, e);
+        return data;
+    }
+
+    private static byte AlphaAt(byte[] px, System.Numerics.Vector2 uv)
+    {
+        int x = Math.Clamp((int)(uv.X * W), 0, W - 1), y = Math.Clamp((int)(uv.Y * H), 0, H - 1);
+        return px[(y * W + x) * 4 + 3];
+    }
+
+    [Theory]
+    [MemberData(nameof(Entries))]
+    public void Every_overlay_shows_something_at_its_feature_place(int planet, int entry)
+    {
+        var px = Overlays.Make(planet, entry, W, H, Seed);
+        var place = FeaturePlaces.Place(planet, Overlays.FeatureOfEntry(planet, entry));
+        Assert.True(AlphaAt(px, FeaturePlaces.UvOf(place)) > 0, $"planet {planet} entry {entry}");
+    }
+
+    // Local features: their highlight stays near the place, the far side of the body stays clear.
+    [Theory]
+    [InlineData(Surfaces.Mercury, 0)] [InlineData(Surfaces.Venus, 2)] [InlineData(Surfaces.Earth, 3)]
+    [InlineData(Surfaces.Moon, 1)] [InlineData(Surfaces.Mars, 4)] [InlineData(Surfaces.Jupiter, 0)]
+    [InlineData(Surfaces.Neptune, 2)]
+    public void Local_highlights_leave_the_far_side_transparent(int planet, int entry)
+    {
+        var px = Overlays.Make(planet, entry, W, H, Seed);
+        var place = FeaturePlaces.Place(planet, Overlays.FeatureOfEntry(planet, entry));
+        Assert.Equal(0, AlphaAt(px, FeaturePlaces.UvOf(-place)));
+        int covered = 0;
+        for (int i = 3; i < px.Length; i += 4) if (px[i] > 0) covered++;
+        Assert.InRange(covered / (double)(W * H), 0.0005, 0.25);
+    }
+
+    [Fact]
+    public void Saturn_ring_entry_and_the_unused_entries_map_as_the_lists_say()
+    {
+        Assert.Equal([0, -1, 2, 4], Enumerable.Range(0, 4).Select(e => Overlays.FeatureOfEntry(Surfaces.Saturn, e)));
+        Assert.Equal(3, Overlays.FeatureOfEntry(Surfaces.Uranus, 0));
+        Assert.Equal(6, Overlays.FeatureOfEntry(Surfaces.Mars, 6));
+    }
+}
