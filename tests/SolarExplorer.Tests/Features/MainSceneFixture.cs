@@ -24,6 +24,9 @@ public sealed class MainSceneFixture
         Stats = Host.Find<StatsManager>();
         AtmosphereSwitch = Host.FindObject("Toggle Atmosphere").GetComponent<Toggle>()!;
         InternalSwitch = Host.FindObject("Toggle Internal View").GetComponent<Toggle>()!;
+        // The rig gives every body with an atmosphere a renderer on its cutaway; stand in where the art has none yet.
+        for (int p = 0; p < BodyCatalog.Count; p++)
+            if (BodyCatalog.HasAtmosphere[p]) CutawayRenderer(p);
         Host.RunFrames(1);
         Settle();
     }
