@@ -21,17 +21,16 @@ public sealed partial class SistemaSolarScene
         WireViewSwitches();
 
         for (int p = 0; p < BodyCatalog.Count; p++) featureBars[p] = BuildFeatureBar(p);
-        var follow = lowerArea.AddComponent(new FeatureBarState { PF = planetFeatures, PS = planetSelector, Buttons = featureButtons });
-        follow.Refresh();
+        featureBarState = lowerArea.AddComponent(new FeatureBarState
+        {
+            PF = planetFeatures, PS = planetSelector, Bars = featureBars, Buttons = featureButtons,
+        });
         ShowFeatureBarFor(BodyCatalog.EarthIndex);
     }
 
-    partial void ShowFeatureBarFor(int planetIndex)
-    {
-        // A body button pressed during a change does not change the body, so the bar follows the selected one.
-        int shown = planetSelector.selectedPlanet is { } sel && BodyCatalog.IndexOf(sel.Name) is var i && i >= 0 ? i : planetIndex;
-        for (int p = 0; p < featureBars.Length; p++) featureBars[p]?.SetActive(p == shown);
-    }
+    private FeatureBarState? featureBarState;
+
+    partial void ShowFeatureBarFor(int planetIndex) => featureBarState?.ShowBar(planetIndex);
 
     private void WireFeatures()
     {
@@ -122,19 +121,36 @@ public sealed partial class SistemaSolarScene
     }
 }
 
-/// <summary>Highlights the selected feature and locks the feature buttons while a body change plays.</summary>
+/// <summary>
+/// Keeps the feature bar of the selected body on screen, highlights the selected feature and locks the
+/// feature buttons while a body change plays.
+/// </summary>
 public sealed class FeatureBarState : Component
 {
     private static readonly Color SelectedText = new(0.04f, 0.06f, 0.11f);
 
     public PlanetFeatures PF = null!;
     public PlanetSelector PS = null!;
+    public SceneObject[] Bars = [];
     public Button[][] Buttons = [];
-    private int shownPlanet = -2, shownFeature = -2;
+    private int shownPlanet = -2, shownFeature = -2, shownBar = -2;
     private bool shownLocked;
+
+    /// <summary>Shows one body's bar; the selected body's wins, since a refused body change leaves it shown.</summary>
+    public void ShowBar(int planetIndex)
+    {
+        int selected = PS.selectedPlanet is { } body ? BodyCatalog.IndexOf(body.Name) : -1;
+        shownBar = selected >= 0 ? selected : planetIndex;
+        for (int p = 0; p < Bars.Length; p++) Bars[p].SetActive(p == shownBar);
+    }
+
+    public override void Start() => Refresh();
 
     public override void Update()
     {
+        // The body can change without a body button, so the bar follows the selector.
+        if (PS.selectedPlanet is { } body && BodyCatalog.IndexOf(body.Name) is var selected && selected >= 0 && selected != shownBar)
+            ShowBar(selected);
         if (PF.indexSelected != shownPlanet || PF.selectedFeature != shownFeature || PS.anim != shownLocked) Refresh();
     }
 
