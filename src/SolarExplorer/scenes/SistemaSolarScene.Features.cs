@@ -65,6 +65,8 @@ public sealed partial class SistemaSolarScene
         {
             internalView.toggleInternalLayer(on);
             holderTween.RotateToAngleInternalView();
+            // The cutaway clears the feature, and leaving it does not bring it back.
+            if (on) featureBarState?.Highlight(-1, -1);
         });
     }
 
@@ -82,11 +84,23 @@ public sealed partial class SistemaSolarScene
                                    engine.Platform.MeasureText(rows[i].English, PillFont, false));
             widths[i] = MathF.Ceiling(text + PillPadding);
         }
+        // One row when it fits, else two rows of about equal width.
+        float RowWidth(int from, int to) => widths[from..to].Sum() + PillGap * (to - from - 1);
+        int split = rows.Length;
+        if (RowWidth(0, rows.Length) > maxRowWidth)
+        {
+            float best = float.MaxValue;
+            for (int k = 1; k < rows.Length; k++)
+            {
+                float w = MathF.Max(RowWidth(0, k), RowWidth(k, rows.Length));
+                if (w < best) { best = w; split = k; }
+            }
+        }
         var places = new Vector2[rows.Length];
         float x = 0, y = 0, barWidth = 0;
         for (int i = 0; i < rows.Length; i++)
         {
-            if (x > 0 && x + widths[i] > maxRowWidth)
+            if (i == split)
             {
                 x = 0;
                 y += PillHeight + PillGap;
@@ -118,12 +132,13 @@ public sealed partial class SistemaSolarScene
         infoIcon.OpenInfoPanel(row.ContentName);
         planetFeatures.selectFeature(row.Index);
         holderTween.RotateToAngle(row.GlobalNumber);
+        featureBarState?.Highlight(row.Planet, row.Index);
     }
 }
 
 /// <summary>
-/// Keeps the feature bar of the selected body on screen, highlights the selected feature and locks the
-/// feature buttons while a body change plays.
+/// Keeps the feature bar of the selected body on screen, highlights the feature the body shows and locks
+/// the feature buttons while a body change plays.
 /// </summary>
 public sealed class FeatureBarState : Component
 {
@@ -133,8 +148,9 @@ public sealed class FeatureBarState : Component
     public PlanetSelector PS = null!;
     public SceneObject[] Bars = [];
     public Button[][] Buttons = [];
-    private int shownPlanet = -2, shownFeature = -2, shownBar = -2;
-    private bool shownLocked;
+    private int seenPlanet = -2, seenFeature = -2, shownBar = -2;
+    private int litPlanet = -1, litFeature = -1;
+    private bool locked;
 
     /// <summary>Shows one body's bar; the selected body's wins, since a refused body change leaves it shown.</summary>
     public void ShowBar(int planetIndex)
@@ -144,24 +160,34 @@ public sealed class FeatureBarState : Component
         for (int p = 0; p < Bars.Length; p++) Bars[p].SetActive(p == shownBar);
     }
 
-    public override void Start() => Refresh();
+    /// <summary>Lights one feature's button, or none with -1.</summary>
+    public void Highlight(int planetIndex, int featureIndex)
+    {
+        litPlanet = planetIndex;
+        litFeature = featureIndex;
+        Repaint();
+    }
+
+    public override void Start() => Update();
 
     public override void Update()
     {
         // The body can change without a body button, so the bar follows the selector.
         if (PS.selectedPlanet is { } body && BodyCatalog.IndexOf(body.Name) is var selected && selected >= 0 && selected != shownBar)
             ShowBar(selected);
-        if (PF.indexSelected != shownPlanet || PF.selectedFeature != shownFeature || PS.anim != shownLocked) Refresh();
+        bool changed = PF.indexSelected != seenPlanet || PF.selectedFeature != seenFeature;
+        seenPlanet = PF.indexSelected;
+        seenFeature = PF.selectedFeature;
+        if (changed) Highlight(seenPlanet, seenFeature);
+        else if (PS.anim != locked) Repaint();
     }
 
-    public void Refresh()
+    private void Repaint()
     {
-        shownPlanet = PF.indexSelected;
-        shownFeature = PF.selectedFeature;
-        shownLocked = PS.anim;
+        locked = PS.anim;
         for (int p = 0; p < Buttons.Length; p++)
             for (int i = 0; i < Buttons[p].Length; i++)
-                Paint(Buttons[p][i], p == shownPlanet && i == shownFeature, shownLocked);
+                Paint(Buttons[p][i], p == litPlanet && i == litFeature, locked);
     }
 
     private static void Paint(Button b, bool selected, bool locked)

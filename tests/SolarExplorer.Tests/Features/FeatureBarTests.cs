@@ -90,6 +90,14 @@ public class FeatureBarTests
         Assert.True(Euler.Angle(Euler.ToQuaternion(s.Holder.featureCoordinatesList[number]), s.Holder.Transform.LocalRotation) < 0.1f);
         Assert.Equal(FeaturePlaces.PanelHolder, s.Holder.Transform.LocalPosition);
 
+        // The cutaway clears the feature and its highlight; choosing it again lights it again.
+        s.InternalSwitch.IsOn = true;
+        Assert.NotEqual(UiKit.Accent, olympus.NormalColor);
+        s.InternalSwitch.IsOn = false;
+        olympus.Click();
+        s.Host.RunFrames(1);
+        Assert.Equal(UiKit.Accent, olympus.NormalColor);
+
         // A body change clears the highlight and locks the pills until the new body has arrived.
         s.PS.changePlanet("Jupiter");
         s.Host.RunFrames(1);
