@@ -37,6 +37,10 @@ internal sealed class InputBridge
             input.SetHeld(k, Raylib.IsKeyDown(rk));
             if (Raylib.IsKeyPressed(rk)) input.Press(k);
         }
+        // A tap whose press and release fall between two frames only shows in the queue of pressed keys.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            foreach (var (rk, k) in KeyMap)
+                if ((int)rk == code) { input.Press(k); input.SetHeld(k, Raylib.IsKeyDown(rk)); }
         bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         // "+" is shift and "=" on most layouts.
         input.SetHeld(Key.Plus, shift && Raylib.IsKeyDown(KeyboardKey.Equal));

@@ -12,6 +12,7 @@ internal sealed class Options
     public float? QuitAfter;
     public int Width = 1280, Height = 720;
     public bool Fullscreen;
+    public string? Scene;
 
     public const string Help = """
         SolarExplorer — an interactive explorer of the solar system.
@@ -28,6 +29,7 @@ internal sealed class Options
           --bench [SECONDS]    run a timed orbit without vsync, print the figures and quit (default 60)
           --ready-file PATH    write PATH once the first frame is on screen (for automated tests)
           --quit-after SECONDS close the window after this many seconds
+          --scene NAME         open another scene (diagnostics: Orientation)
           --verbose            full graphics and audio logs
           --help               this text
         """;
@@ -48,6 +50,7 @@ internal sealed class Options
                 case "--settings": o.SettingsPath = Next() ?? (string?)null; if (o.SettingsPath is null) return (null, "--settings needs a path", false); break;
                 case "--screenshots": o.ScreenshotDir = Next(); if (o.ScreenshotDir is null) return (null, "--screenshots needs a folder", false); break;
                 case "--stats-url": o.StatsUrl = Next(); if (o.StatsUrl is null) return (null, "--stats-url needs an address", false); break;
+                case "--scene": o.Scene = Next(); if (o.Scene is null) return (null, "--scene needs a name", false); break;
                 case "--ready-file": o.ReadyFile = Next(); if (o.ReadyFile is null) return (null, "--ready-file needs a path", false); break;
                 case "--quit-after":
                     if (!float.TryParse(Next(), System.Globalization.CultureInfo.InvariantCulture, out var q) || q <= 0)

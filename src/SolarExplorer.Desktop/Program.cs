@@ -21,7 +21,16 @@ namespace SolarExplorer.Desktop
             var flags = ConfigFlags.ResizableWindow;
             if (options.BenchSeconds is null) flags |= ConfigFlags.VSyncHint;
             Raylib.SetConfigFlags(flags);
-            Raylib.InitWindow(options.Width, options.Height, "SolarExplorer");
+            var platform = new Platform.Platform
+            {
+                DeviceLanguage = Platform.Platform.LanguageFromEnvironment(Environment.GetEnvironmentVariable),
+                StatsBaseUrl = Options.ValidStatsUrl(options.StatsUrl ?? Environment.GetEnvironmentVariable("SOLAR_EXPLORER_STATS_URL")),
+                ScreenshotFolder = options.ScreenshotDir ?? Options.DefaultScreenshotDir(),
+                Settings = DesktopSettings.Open(options.SettingsPath),
+                LogSink = line => Console.WriteLine(line),
+            };
+            Raylib.InitWindow(options.Width, options.Height,
+                Content.Languages.WindowTitle(Content.Languages.LanguageOf(platform.Settings, platform.DeviceLanguage), platform.Assets));
             Raylib.SetWindowMinSize(640, 360);
             Raylib.SetExitKey(KeyboardKey.Null);
             if (options.Fullscreen) Raylib.ToggleFullscreen();
@@ -29,15 +38,7 @@ namespace SolarExplorer.Desktop
             var audio = new AudioBridge();
             audio.Init();
 
-            var platform = new Platform.Platform
-            {
-                Audio = audio,
-                DeviceLanguage = Platform.Platform.LanguageFromEnvironment(Environment.GetEnvironmentVariable),
-                StatsBaseUrl = Options.ValidStatsUrl(options.StatsUrl ?? Environment.GetEnvironmentVariable("SOLAR_EXPLORER_STATS_URL")),
-                ScreenshotFolder = options.ScreenshotDir ?? Options.DefaultScreenshotDir(),
-                Settings = DesktopSettings.Open(options.SettingsPath),
-                LogSink = line => Console.WriteLine(line),
-            };
+            platform.Audio = audio;
             var artClock = Stopwatch.StartNew();
             var art = Art.Create();
             double artCallMs = artClock.Elapsed.TotalMilliseconds;
@@ -46,9 +47,16 @@ namespace SolarExplorer.Desktop
             engine.Screen.Height = Raylib.GetScreenHeight();
 
             var renderer = new Renderer(engine);
-            var (regular, bold) = DesktopFonts.Find();
-            renderer.Init(regular, bold, DesktopFonts.Codepoints());
-            engine.LoadScene(SolarScenes.FirstScene);
+            var (regular, bold) = Fonts.Find();
+            renderer.Init(regular, bold, Fonts.Codepoints());
+            string first = options.Scene ?? SolarScenes.FirstScene;
+            if (!engine.Scenes.Contains(first))
+            {
+                Console.Error.WriteLine($"SolarExplorer: no scene named {first}");
+                Raylib.CloseWindow();
+                return 2;
+            }
+            engine.LoadScene(first);
 
             var input = new InputBridge();
             var bench = options.BenchSeconds is { } bs ? new Bench(engine, bs) : null;
@@ -82,6 +90,7 @@ namespace SolarExplorer.Desktop
                     File.WriteAllText(rf, $"{firstFrameMs:F0}\n");
                     readyWritten = true;
                 }
+                if (engine.Time.FrameCount % 30 == 0) UpdateTitle(engine);
                 if (bench != null && bench.AfterFrame()) break;
                 if (options.QuitAfter is { } qa && clock.Elapsed.TotalSeconds >= qa) break;
             }
@@ -90,6 +99,18 @@ namespace SolarExplorer.Desktop
             audio.Close();
             Raylib.CloseWindow();
             return 0;
+        }
+
+        private string? title;
+
+        /// <summary>The window title follows the interface language.</summary>
+        private void UpdateTitle(Engine engine)
+        {
+            if (engine.FindObjectOfType<Content.Languages>() is not { } languages) return;
+            var t = languages.CurrentWindowTitle();
+            if (t == title) return;
+            title = t;
+            Raylib.SetWindowTitle(t);
         }
 
         /// <summary>Captures asked for during the frame, from the frame just drawn.</summary>

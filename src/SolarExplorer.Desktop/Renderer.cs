@@ -20,6 +20,8 @@ internal sealed unsafe class Renderer
     private Raylib_cs.Mesh skyMesh;
     private readonly List<MeshRenderer> opaque = new(), transparent = new();
     private readonly List<WorldLabel> labels = new();
+    private readonly List<SceneObject> objects = new();
+    private readonly List<Platform.Camera> cameras = new();
 
     public Renderer(Engine engine) => this.engine = engine;
 
@@ -53,8 +55,27 @@ internal sealed unsafe class Renderer
 
     public void Draw()
     {
-        var cameras = engine.FindObjectsOfType<Platform.Camera>(false).Where(c => c.Enabled).OrderBy(c => c.Depth).ToList();
-        var sky = cameras.FirstOrDefault(c => !c.IsMain);
+        engine.CollectObjects(objects);
+        cameras.Clear();
+        Light? sun = null, fill = null;
+        foreach (var o in objects)
+        {
+            if (!o.ActiveInHierarchy) continue;
+            foreach (var c in o.Components)
+            {
+                if (c is Platform.Camera cam && cam.Enabled) cameras.Add(cam);
+                else if (c is Light l && l.Enabled)
+                {
+                    if (sun is null && o.Name == "Directional Light") sun = l;
+                    else if (fill is null && o.Name != "Directional Light") fill = l;
+                }
+            }
+        }
+        cameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
+        this.sun = sun;
+        this.fill = fill;
+        Platform.Camera? sky = null;
+        foreach (var c in cameras) if (!c.IsMain) { sky = c; break; }
         var bg = sky?.ClearFlags == CameraClear.SolidColor ? sky.BackgroundColor : new PColor(0.01f, 0.01f, 0.02f);
         Raylib.ClearBackground(ToRl(bg));
         foreach (var cam in cameras)
@@ -104,10 +125,12 @@ internal sealed unsafe class Renderer
         Raylib.EndMode3D();
     }
 
+    private Light? sun, fill;
+
     private void DrawScene(Platform.Camera cam)
     {
         opaque.Clear(); transparent.Clear(); labels.Clear();
-        foreach (var o in engine.AllObjects())
+        foreach (var o in objects)
         {
             if (!o.ActiveInHierarchy || !cam.DrawsLayer(o.Layer)) continue;
             foreach (var c in o.Components)
@@ -118,8 +141,6 @@ internal sealed unsafe class Renderer
             }
         }
 
-        var sun = engine.FindObjectsOfType<Light>(false).FirstOrDefault(l => l.Enabled && l.SceneObject.Name == "Directional Light");
-        var fill = engine.FindObjectsOfType<Light>(false).FirstOrDefault(l => l.Enabled && l != sun);
         var sunDir = sun?.Transform.Forward ?? Vector3.Normalize(new Vector3(1, -0.3f, 1));
         var sunColor = sun is null ? new Vector3(1f) : new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity;
         var fillDir = fill?.Transform.Forward ?? Vector3.UnitZ;
@@ -127,7 +148,7 @@ internal sealed unsafe class Renderer
 
         Raylib.BeginMode3D(DummyCamera);
         SetMatrices(cam, out var eye);
-        foreach (var (kind, (shader, _)) in programs)
+        foreach (var (shader, _) in programs.Values)
         {
             Set(shader, "sunDir", sunDir);
             Set(shader, "sunColor", sunColor);
@@ -177,7 +198,11 @@ internal sealed unsafe class Renderer
         material.Maps[0].Texture = tex.Value;
         material.Maps[0].Color = ToRl(r.Material.Color);
         if (r.Material.Shader == ShaderKind.Surface) Set(shader, "specular", r.Material.Param);
-        if (r.Material.Shader == ShaderKind.Atmosphere) Set(shader, "strength", r.Material.Param <= 0 ? 1f : r.Material.Param);
+        if (r.Material.Shader == ShaderKind.Atmosphere)
+        {
+            Set(shader, "strength", r.Material.Param <= 0 ? 1f : r.Material.Param);
+            Set(shader, "innerRatio", r.Material.Tint2.R is > 0f and < 1f ? r.Material.Tint2.R : 0.96f);
+        }
         if (r.Material.Shader == ShaderKind.Ring)
         {
             var body = r.Transform.Parent?.SceneObject;

@@ -91,6 +91,7 @@ internal static class Shaders
         in vec3 fragPosition;
         uniform vec4 colDiffuse;
         uniform float strength;
+        uniform float innerRatio;  // body radius / shell radius
         uniform vec3 sunDir;
         uniform vec3 viewPos;
         out vec4 finalColor;
@@ -98,10 +99,14 @@ internal static class Shaders
         {
             vec3 n = normalize(fragNormal);
             vec3 v = normalize(viewPos - fragPosition);
-            float rim = 1.0 - max(dot(n, v), 0.0);
-            float lit = clamp(dot(n, -sunDir) * 0.7 + 0.45, 0.08, 1.0);
-            float a = pow(rim, 2.2) * strength * lit + 0.06 * strength * lit;
-            finalColor = vec4(colDiffuse.rgb * (0.6 + 0.6 * lit), clamp(a, 0.0, 1.0) * colDiffuse.a);
+            float c = max(dot(n, v), 0.0);
+            // cosine at which the view ray grazes the body: outside it lies the halo, inside the disc
+            float cp = sqrt(max(1.0 - innerRatio * innerRatio, 0.0001));
+            float halo = c < cp ? pow(c / cp, 1.6) : 1.0;
+            float disc = c < cp ? 1.0 : pow(1.0 - (c - cp) / (1.0 - cp), 2.5);
+            float lit = clamp(dot(n, -sunDir) * 0.8 + 0.35, 0.04, 1.0);
+            float a = (halo * disc + 0.05) * strength * lit;
+            finalColor = vec4(colDiffuse.rgb * (0.7 + 0.5 * lit), clamp(a, 0.0, 1.0) * colDiffuse.a);
         }
         """;
 

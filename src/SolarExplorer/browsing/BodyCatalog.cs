@@ -18,6 +18,15 @@ public static class BodyCatalog
     public static readonly bool[] HasAtmosphere = [false, true, true, false, true, true, true, true, true];
 
     public const int Count = 9;
+
+    /// <summary>
+    /// Fixed tilt of each body inside its rig, as an Euler triple: Saturn leans towards the viewer so its
+    /// rings show open at rest instead of edge-on.
+    /// </summary>
+    public static readonly System.Numerics.Vector3[] PivotTilts =
+    [
+        default, default, default, default, default, default, new(-22f, 0f, 0f), default, default,
+    ];
     public const int EarthIndex = 2;
 
     /// <summary>Planet index of an object name (exact, ordinal), or -1.</summary>
@@ -37,5 +46,5 @@ public static class BodyCatalog
     public static int TotalFeatures => FeatureCounts.Sum();
 
     /// <summary>Body radius in scene units; the holder shows each body at this size.</summary>
-    public const float BodyRadius = 2.5f;
+    public const float BodyRadius = 4.5f;
 }

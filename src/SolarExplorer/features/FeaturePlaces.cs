@@ -12,7 +12,7 @@ namespace SolarExplorer.Features;
 /// </summary>
 public static class FeaturePlaces
 {
-    public static readonly Vector3 CameraPosition = new(0f, 0f, -40f);
+    public static readonly Vector3 CameraPosition = new(0f, 0f, -80f);
     public static readonly Vector3 PanelHolder = new(-5.3f, 0f, 0f);
     public static readonly Vector3 RingHolder = new(-9f, 0f, 0f);
 
@@ -91,7 +91,8 @@ public static class FeaturePlaces
                     places[n] = DirectionOf(EarthCoordinates[f].Lat, EarthCoordinates[f].Lon);
                     continue;
                 }
-                var q = Euler.ToQuaternion(ViewingAngles.AuthoredFeatureAngles[n]);
+                // The holder's turn, then the body's own tilt in its rig.
+                var q = Euler.ToQuaternion(ViewingAngles.AuthoredFeatureAngles[n]) * Euler.ToQuaternion(BodyCatalog.PivotTilts[p]);
                 var holder = UsesRingView(n) ? RingHolder : PanelHolder;
                 places[n] = Vector3.Transform(ToCamera(holder), Quaternion.Inverse(q));
             }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using SolarExplorer.Platform;
 
 namespace SolarExplorer.Looks;
@@ -9,31 +10,56 @@ public static class BodyLooks
 
     public static void BuildSurface(Art art, int planet, SceneObject surface, float radius) =>
         surface.AddComponent(new MeshRenderer(UnitSphere, new Material(ShaderKind.Surface, art.Surface(planet))))
-            .Transform.LocalScale = new System.Numerics.Vector3(radius);
+            .Transform.LocalScale = new Vector3(radius);
 
     /// <summary>The feature overlay: a shell just above the surface, drawn with alpha.</summary>
     public static MeshRenderer BuildFeatureOverlay(Art art, SceneObject overlay)
     {
-        overlay.Transform.LocalScale = new System.Numerics.Vector3(1.004f);
+        overlay.Transform.LocalScale = new Vector3(1.004f);
         return overlay.AddComponent(new MeshRenderer(UnitSphere, new Material(ShaderKind.Overlay, art.PlanetTransparent)) { Order = 1 });
     }
 
-    public static void BuildAtmosphere(Art art, int planet, SceneObject shell, float radius) { }
+    /// <summary>Rim glow of each body's air: colour, strength and shell size in body radii; none for Mercury and the Moon.</summary>
+    internal static readonly (Color Glow, float Strength, float Scale)?[] Atmospheres =
+    [
+        null,
+        (new Color(1f, 0.92f, 0.62f), 1.1f, 1.06f),   // Venus: thick, pale yellow
+        (new Color(0.35f, 0.6f, 1f), 1f, 1.04f),      // Earth
+        null,                                         // the Moon
+        (new Color(0.95f, 0.62f, 0.48f), 0.45f, 1.03f), // Mars: thin salmon
+        (new Color(1f, 0.86f, 0.66f), 0.45f, 1.03f),  // Jupiter
+        (new Color(1f, 0.9f, 0.7f), 0.4f, 1.03f),     // Saturn
+        (new Color(0.55f, 0.92f, 1f), 0.75f, 1.04f),  // Uranus
+        (new Color(0.35f, 0.55f, 1f), 0.8f, 1.04f),   // Neptune
+    ];
 
-    /// <summary>The cutaway's own renderer (its atmosphere) and its layered model under <paramref name="layers"/>.</summary>
-    public static void BuildCutaway(Art art, int planet, SceneObject cutaway, SceneObject layers, float radius)
+    /// <summary>
+    /// The atmosphere shell's own renderer. The shell is not scaled, because the props and the surface
+    /// below it are placed in body units; the radius is in the mesh.
+    /// </summary>
+    public static void BuildAtmosphere(Art art, int planet, SceneObject shell, float radius)
     {
-        layers.AddComponent(new MeshRenderer(UnitSphere, new Material(ShaderKind.Surface, Texture2D.Solid("core", new Color(0.9f, 0.4f, 0.1f)))))
-            .Transform.LocalScale = new System.Numerics.Vector3(radius * 0.98f);
+        if (Atmospheres[planet] is not { } a) return;
+        shell.AddComponent(new MeshRenderer(Meshes.Sphere(radius * a.Scale, 64, 32), AtmosphereMaterial(a)) { Order = 3 });
     }
 
-    /// <summary>Feature prop k (a child of the atmosphere shell).</summary>
-    public static void BuildProp(Art art, int planet, int k, SceneObject prop, float radius) { }
+    internal static Material AtmosphereMaterial((Color Glow, float Strength, float Scale) a) =>
+        new(ShaderKind.Atmosphere) { Color = a.Glow, Param = a.Strength, Tint2 = new Color(1f / a.Scale, 0f, 0f) };
 
-    /// <summary>Feature object k (k ≥ 2, a child of the model root).</summary>
-    public static void BuildFeatureObject(Art art, int planet, int k, SceneObject obj, float radius) { }
+    /// <summary>The cutaway's own renderer (its atmosphere) and its layered model under <paramref name="layers"/>.</summary>
+    public static void BuildCutaway(Art art, int planet, SceneObject cutaway, SceneObject layers, float radius) =>
+        Cutaway.Build(art, planet, cutaway, layers, radius);
+
+    /// <summary>Feature prop k (a child of the atmosphere shell).</summary>
+    public static void BuildProp(Art art, int planet, int k, SceneObject prop, float radius) =>
+        Props.BuildProp(art, planet, k, prop, radius);
+
+    /// <summary>Feature object k (k ≥ 2, a child of the model root). Saturn's rings (object 2) come from <see cref="BuildSaturnRings"/>.</summary>
+    public static void BuildFeatureObject(Art art, int planet, int k, SceneObject obj, float radius) =>
+        Props.BuildFeatureObject(art, planet, k, obj, radius);
 
     /// <summary>Saturn's main rings; their renderer is the ring overlay.</summary>
     public static MeshRenderer BuildSaturnRings(Art art, SceneObject rings, float radius) =>
-        rings.AddComponent(new MeshRenderer(Meshes.Ring(radius * 1.2f, radius * 2.3f, 128), new Material(ShaderKind.Ring, art.RingPlain)) { Order = 2 });
+        rings.AddComponent(new MeshRenderer(Meshes.Ring(radius * Props.SaturnRings.Inner, radius * Props.SaturnRings.Outer, 256),
+            new Material(ShaderKind.Ring, art.RingPlain)) { Order = 2 });
 }

@@ -4,10 +4,22 @@ using SolarExplorer.Platform;
 namespace SolarExplorer.Looks;
 
 /// <summary>Mesh builders. Spheres follow the surface mapping of <see cref="FeaturePlaces"/>.</summary>
-public static class Meshes
+public static partial class Meshes
 {
     /// <summary>UV sphere; texture u runs with east longitude, v from the north pole down.</summary>
-    public static Mesh Sphere(float radius, int slices, int stacks)
+    public static Mesh Sphere(float radius, int slices, int stacks) => SphereCore(radius, slices, stacks, null);
+
+    /// <summary>
+    /// The same sphere with one octant left open; <paramref name="octant"/> holds its signs (±1 each).
+    /// Slices must be a multiple of 4 and stacks even, so the cut runs along grid lines.
+    /// </summary>
+    public static Mesh SphereWithoutOctant(float radius, int slices, int stacks, System.Numerics.Vector3 octant)
+    {
+        if (slices % 4 != 0 || stacks % 2 != 0) throw new ArgumentException("The cut needs slices divisible by 4 and even stacks.");
+        return SphereCore(radius, slices, stacks, octant);
+    }
+
+    private static Mesh SphereCore(float radius, int slices, int stacks, System.Numerics.Vector3? octant)
     {
         int vc = (slices + 1) * (stacks + 1);
         var v = new float[vc * 3]; var n = new float[vc * 3]; var t = new float[vc * 2];
@@ -29,11 +41,15 @@ public static class Meshes
             for (int i = 0; i < slices; i++)
             {
                 int a = j * (slices + 1) + i, b = a + slices + 1;
+                if (octant is { } o && InOctant(FeaturePlaces.DirectionOfUv((i + 0.5f) / slices, (j + 0.5f) / stacks), o)) continue;
                 // Outward faces counter-clockwise as seen from outside in a left-handed view.
                 idx.AddRange([a, a + 1, b, a + 1, b + 1, b]);
             }
-        return new Mesh { Name = $"sphere-{slices}x{stacks}", Vertices = v, Normals = n, TexCoords = t, Indices = idx.ToArray() };
+        string name = octant is { } oc ? $"sphere-{slices}x{stacks}-open{oc.X:+0;-0}{oc.Y:+0;-0}{oc.Z:+0;-0}" : $"sphere-{slices}x{stacks}";
+        return new Mesh { Name = name, Vertices = v, Normals = n, TexCoords = t, Indices = idx.ToArray() };
     }
+
+    internal static bool InOctant(System.Numerics.Vector3 d, System.Numerics.Vector3 o) => d.X * o.X > 0 && d.Y * o.Y > 0 && d.Z * o.Z > 0;
 
     /// <summary>Flat ring in the body's equatorial plane (y = 0); u runs from the inner to the outer edge.</summary>
     public static Mesh Ring(float inner, float outer, int segments)
@@ -57,7 +73,8 @@ public static class Meshes
         for (int i = 0; i < segments; i++)
         {
             int a = i * 2;
-            idx.AddRange([a, a + 1, a + 2, a + 1, a + 3, a + 2]);
+            // Counter-clockwise seen from +y, the side the normals name.
+            idx.AddRange([a, a + 2, a + 1, a + 1, a + 2, a + 3]);
         }
         return new Mesh { Name = $"ring-{inner}-{outer}", Vertices = v, Normals = n, TexCoords = t, Indices = idx.ToArray() };
     }

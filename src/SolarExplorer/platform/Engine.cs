@@ -6,6 +6,23 @@ public enum LoadMode { Single }
 public sealed class Engine
 {
     private readonly List<Component> components = new();
+    private readonly HashSet<Component> known = new(ReferenceEqualityComparer.Instance);
+    private Component[] snapshot = [];
+    private bool snapshotDirty;
+
+    private void Track(Component c)
+    {
+        if (!known.Add(c)) return;
+        components.Add(c);
+        snapshotDirty = true;
+    }
+
+    /// <summary>The components as of now; handlers may add or remove some while it is walked.</summary>
+    private Component[] Snapshot()
+    {
+        if (snapshotDirty) { snapshot = components.ToArray(); snapshotDirty = false; }
+        return snapshot;
+    }
     private readonly List<Component> pendingStart = new();
     private readonly List<SceneObject> survivors = new();
     private string? pendingAsyncLoad;
@@ -40,6 +57,38 @@ public sealed class Engine
         if (ActiveScene != null)
             foreach (var r in ActiveScene.Roots.ToArray())
                 if (!survivors.Contains(r)) yield return r;
+    }
+
+    /// <summary>Every object, parents before children, into a reused list (no per-call garbage).</summary>
+    public void CollectObjects(List<SceneObject> into)
+    {
+        into.Clear();
+        foreach (var s in survivors) if (!s.Destroyed) Walk(s, into);
+        if (ActiveScene != null)
+            foreach (var r in ActiveScene.Roots)
+                if (!r.SurvivesSceneChange) Walk(r, into);
+    }
+
+    private static void Walk(SceneObject o, List<SceneObject> into)
+    {
+        into.Add(o);
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i].SceneObject, into);
+    }
+
+    private Camera? mainCamera;
+
+    /// <summary>The enabled main camera, looked up once and kept while it stays valid.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            if (mainCamera is { Enabled: true } c && !c.SceneObject.Destroyed && c.SceneObject.ActiveInHierarchy) return c;
+            mainCamera = null;
+            foreach (var cam in FindObjectsOfType<Camera>(false))
+                if (cam.IsMain && cam.Enabled) { mainCamera = cam; break; }
+            return mainCamera;
+        }
     }
 
     public IEnumerable<SceneObject> AllObjects()
@@ -77,7 +126,7 @@ public sealed class Engine
         var all = scene.AllObjects().ToList();
         foreach (var o in all)
             foreach (var c in o.Components.ToArray())
-                if (!components.Contains(c)) components.Add(c);
+                Track(c);
         // Creation of every component first, then the enable handlers.
         foreach (var o in all)
             if (o.ActiveInHierarchy)
@@ -116,7 +165,7 @@ public sealed class Engine
 
     internal void ComponentAdded(Component c)
     {
-        if (!components.Contains(c)) components.Add(c);
+        Track(c);
         if (c.SceneObject.ActiveInHierarchy && c.SceneObject.Scene?.IsLoaded == true)
         {
             Awake(c);
@@ -131,7 +180,7 @@ public sealed class Engine
             if (nowActive && !x.ActiveInHierarchy) continue;
             foreach (var c in x.Components.ToArray())
             {
-                if (!components.Contains(c)) components.Add(c);
+                Track(c);
                 if (nowActive)
                 {
                     Awake(c);
@@ -161,7 +210,7 @@ public sealed class Engine
         foreach (var x in o.SelfAndDescendants().ToList())
             foreach (var c in x.Components.ToArray())
             {
-                if (!components.Contains(c)) components.Add(c);
+                Track(c);
                 if (x.ActiveInHierarchy) { Awake(c); Enable(c); }
             }
     }
@@ -176,7 +225,7 @@ public sealed class Engine
             foreach (var c in x.Components)
             {
                 if (c.Awoken) c.OnDestroy();
-                components.Remove(c);
+                if (known.Remove(c)) { components.Remove(c); snapshotDirty = true; }
                 pendingStart.Remove(c);
                 Routines.StopAll(c);
             }
@@ -245,17 +294,15 @@ public sealed class Engine
 
         Ui.ProcessPointer();
 
-        foreach (var c in components.ToArray())
+        foreach (var c in Snapshot())
             if (c.Started && c.IsActiveAndEnabled && !c.SceneObject.Destroyed) c.Update();
 
         Routines.Tick();
         Tweens.Tick();
 
-        foreach (var c in components.ToArray())
+        foreach (var c in Snapshot())
             if (c.Started && c.IsActiveAndEnabled && !c.SceneObject.Destroyed) c.LateUpdate();
 
         Input.BeginFrame();
     }
-
-    public Camera? MainCamera => FindObjectsOfType<Camera>(false).FirstOrDefault(c => c.IsMain && c.Enabled);
 }

@@ -14,18 +14,25 @@ public sealed class UiSystem
 
     public Selectable? HoveredControl => hovered;
 
-    /// <summary>Every drawn graphic in drawing order (back to front).</summary>
+    private readonly List<SceneObject> objects = new();
+    private readonly List<Canvas> canvases = new();
+    private readonly List<SceneObject> hits = new();
+    private readonly List<Dropdown> dropdowns = new();
+
+    /// <summary>Every drawn graphic in drawing order (back to front), rebuilt on each call.</summary>
     public IReadOnlyList<UiGraphic> CollectDrawOrder()
     {
         drawOrder.Clear();
-        var scene = engine.ActiveScene;
-        if (scene is null) return drawOrder;
-        var canvases = new List<Canvas>();
-        foreach (var root in engine.AllRoots())
-            foreach (var o in root.SelfAndDescendants())
-                if (o.GetComponent<Canvas>() is { } c && o.ActiveInHierarchy) canvases.Add(c);
-        foreach (var c in canvases.OrderBy(c => c.SortOrder))
-            Collect(c.SceneObject);
+        dropdowns.Clear();
+        engine.CollectObjects(objects);
+        canvases.Clear();
+        foreach (var o in objects)
+            if (o.ActiveInHierarchy && o.GetComponent<Canvas>() is { } c) canvases.Add(c);
+        // A stable insertion sort keeps scene order among equal sort orders.
+        for (int i = 1; i < canvases.Count; i++)
+            for (int j = i; j > 0 && canvases[j - 1].SortOrder > canvases[j].SortOrder; j--)
+                (canvases[j - 1], canvases[j]) = (canvases[j], canvases[j - 1]);
+        foreach (var c in canvases) Collect(c.SceneObject);
         return drawOrder;
     }
 
@@ -33,14 +40,23 @@ public sealed class UiSystem
     {
         if (!o.ActiveInHierarchy) return;
         foreach (var comp in o.Components)
+        {
             if (comp is UiGraphic g && g.Enabled) drawOrder.Add(g);
-        foreach (var child in o.Transform.Children) Collect(child.SceneObject);
+            else if (comp is Dropdown d && d.Enabled) dropdowns.Add(d);
+        }
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i].SceneObject);
     }
 
     /// <summary>All hit-receiving elements under a screen point, topmost first.</summary>
-    public List<SceneObject> RaycastAll(Vector2 screenPoint)
+    public List<SceneObject> RaycastAll(Vector2 screenPoint) => new(RaycastInto(screenPoint));
+
+    /// <summary>Whether any hit-receiving element lies under a screen point.</summary>
+    public bool IsPointerOverUi(Vector2 screenPoint) => RaycastInto(screenPoint).Count > 0;
+
+    private List<SceneObject> RaycastInto(Vector2 screenPoint)
     {
-        var hits = new List<SceneObject>();
+        hits.Clear();
         var order = CollectDrawOrder();
         for (int i = order.Count - 1; i >= 0; i--)
         {
@@ -49,12 +65,13 @@ public sealed class UiSystem
             if (r.ScreenRect.Contains(screenPoint) && !hits.Contains(g.SceneObject)) hits.Add(g.SceneObject);
         }
         // An open dropdown list lies over everything.
-        foreach (var d in engine.FindObjectsOfType<Dropdown>(false))
+        foreach (var d in dropdowns)
             if (d.OptionAt(screenPoint) >= 0) hits.Insert(0, d.SceneObject);
         return hits;
     }
 
-    public bool IsPointerOverUi(Vector2 screenPoint) => RaycastAll(screenPoint).Count > 0;
+    /// <summary>Open dropdowns found by the last traversal.</summary>
+    private List<Dropdown> OpenDropdowns() => dropdowns;
 
     /// <summary>The control that receives a hit on <paramref name="o"/>: itself or its nearest ancestor.</summary>
     private static Selectable? ControlOf(SceneObject o)
@@ -91,8 +108,9 @@ public sealed class UiSystem
         }
 
         // Open dropdown lists take the click first.
+        var hits = RaycastInto(p);
         if (pressedNow)
-            foreach (var d in engine.FindObjectsOfType<Dropdown>(false))
+            foreach (var d in OpenDropdowns().ToArray())
             {
                 if (!d.Expanded) continue;
                 int i = d.OptionAt(p);
@@ -100,7 +118,6 @@ public sealed class UiSystem
                 if (d.SceneObject.GetComponent<UiRect>() is { } dr && !dr.ScreenRect.Contains(p)) d.Expanded = false;
             }
 
-        var hits = RaycastAll(p);
         Selectable? top = hits.Count > 0 ? ControlOf(hits[0]) : null;
         if (hovered != null && hovered != top) hovered.Hovered = false;
         hovered = top is { Interactable: true } ? top : null;

@@ -36,6 +36,9 @@ public sealed partial class SistemaSolarScene
     /// <summary>The nine feature overlays in body order, then Saturn's ring overlay.</summary>
     private readonly SceneObject[] externalView = new SceneObject[BodyCatalog.Count + 1];
 
+    /// <summary>The music loop is synthesised once per run.</summary>
+    private static readonly Lazy<AudioClip> Music = new(Sounds.MusicLoop);
+
     private SistemaSolarScene(Engine engine, Art art)
     {
         this.engine = engine;
@@ -69,7 +72,7 @@ public sealed partial class SistemaSolarScene
         cam.Transform.Position = FeaturePlaces.CameraPosition;
         mainCamera = cam.AddComponent(new Platform.Camera { FieldOfView = 20f, ClearFlags = CameraClear.Depth, IsMain = true, Near = 1f, Far = 200f });
         cam.AddComponent(new ChangeFOV());
-        cam.AddComponent(new AudioSource { Volume = 0.5f, Loop = true, PlayOnAwake = true });
+        cam.AddComponent(new AudioSource { Volume = 0.5f, Loop = true, PlayOnAwake = true, Clip = Music.Value });
 
         var sun = scene.Create("Directional Light");
         sun.Transform.LookAt(Vector3.Normalize(new Vector3(0.9f, -0.35f, 0.75f)));
@@ -100,6 +103,7 @@ public sealed partial class SistemaSolarScene
         body.AddComponent(new PlanetInfo { hasAtmosphere = BodyCatalog.HasAtmosphere[p] });
         body.AddComponent(new RotateGOSimple());
         var pivot = new SceneObject($"{name} Pivot", body);
+        pivot.Transform.LocalEulerAngles = BodyCatalog.PivotTilts[p];
         var model = new SceneObject($"{name} Model", pivot);
 
         var cutaway = new SceneObject("Cutaway", model);
@@ -184,7 +188,7 @@ public sealed partial class SistemaSolarScene
             b.AddListener(() => ChooseBody(index));
             bodyButtons[p] = b;
         }
-        uiRoot.AddComponent(new BodyKeys { Buttons = bodyButtons });
+        uiRoot.AddComponent(new ShortcutKeys { Buttons = bodyButtons, CloseTopmost = CloseTopmostPanel });
 
         // Scene-wide singletons.
         var audio = scene.Create("Audio");
@@ -211,6 +215,20 @@ public sealed partial class SistemaSolarScene
 
     partial void ShowFeatureBarFor(int planetIndex);
 
+    /// <summary>Closes the panel on top; false when none is open.</summary>
+    private bool CloseTopmostPanel()
+    {
+        bool closed = false;
+        CloseOverlayPanels(ref closed);
+        if (closed) return true;
+        if (!infoPanel.ActiveSelf) return false;
+        infoIcon.CloseInfoPanel();
+        return true;
+    }
+
+    /// <summary>Panels above the info panel (options, notices) close first.</summary>
+    partial void CloseOverlayPanels(ref bool closed);
+
     private void ShowFeatureBar(int planetIndex) => ShowFeatureBarFor(planetIndex);
 
     private void BuildSelector()
@@ -234,10 +252,11 @@ public sealed partial class SistemaSolarScene
     }
 }
 
-/// <summary>Keys 1–9 do what the body buttons do.</summary>
-public sealed class BodyKeys : Component
+/// <summary>Keys 1–9 do what the body buttons do; Esc closes the topmost panel.</summary>
+public sealed class ShortcutKeys : Component
 {
     public Button[] Buttons = [];
+    public Func<bool>? CloseTopmost;
     private static readonly Key[] Digits =
         [Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5, Key.Alpha6, Key.Alpha7, Key.Alpha8, Key.Alpha9];
 
@@ -245,5 +264,6 @@ public sealed class BodyKeys : Component
     {
         for (int i = 0; i < Digits.Length && i < Buttons.Length; i++)
             if (Input.GetKeyDown(Digits[i]) && Buttons[i].Interactable && Buttons[i].SceneObject.ActiveInHierarchy) Buttons[i].Click();
+        if (Input.GetKeyDown(Key.Escape)) CloseTopmost?.Invoke();
     }
 }

@@ -10,6 +10,8 @@ public static partial class SolarScenes
     {
         var r = new SceneRegistry();
         r.Register(SistemaSolarScene.SceneName, e => SistemaSolarScene.Build(e, art));
+        r.Register(OrientationScene.SceneName, OrientationScene.Build);
+        StartScene.Register(r);
         RegisterMore(r, art);
         return r;
     }
@@ -17,5 +19,5 @@ public static partial class SolarScenes
     static partial void RegisterMore(SceneRegistry registry, Art art);
 
     /// <summary>The scene the app opens with.</summary>
-    public static string FirstScene { get; set; } = SistemaSolarScene.SceneName;
+    public static string FirstScene => StartScene.Name;
 }

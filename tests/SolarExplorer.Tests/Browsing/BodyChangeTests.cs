@@ -1,0 +1,185 @@
+using System.Numerics;
+using SolarExplorer.Browsing;
+using SolarExplorer.Orbit;
+using SolarExplorer.Platform;
+using SolarExplorer.Shell;
+
+namespace SolarExplorer.Tests.Browsing;
+
+public class BodyChangeTests
+{
+    private static SceneObject Body(HeadlessHost host, string name) => host.Find<PlanetSelector>().planets.Single(p => p.Name == name);
+
+    private static bool Drawn(SceneObject o) => o.Layer == Layers.Default;
+
+    [Fact]
+    public void EarthIsShownAtStartAndTheHolderGoesToThePanelPlace()
+    {
+        var host = TestScenes.MainScene();
+        var ps = host.Find<PlanetSelector>();
+        Assert.Equal("Earth", ps.selectedPlanet!.Name);
+        Assert.Equal("Earth", ps.lastSelectedPlanet!.Name);
+        Assert.All(ps.planets, p => Assert.Equal(p.Name == "Earth", Drawn(p)));
+        host.RunSeconds(1f);
+        Assert.Equal(new Vector3(-5.3f, 0, 0), ps.planetary!.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void AJourneyFromEarthToMars()
+    {
+        var host = TestScenes.MainScene();
+        host.RunSeconds(1f);
+        var ps = host.Find<PlanetSelector>();
+        var viewer = ps.planetary!.GetComponent<Viewer3D>()!;
+        var earth = Body(host, "Earth");
+        var mars = Body(host, "Mars");
+        var earthTween = earth.GetComponent<RotateGOSimple>()!;
+        float earthSpeed = earthTween.speedMov;
+        var played = (SilentAudio)host.Engine.Platform.Audio;
+
+        ps.changePlanet("Mars");
+        Assert.True(ps.anim);
+        Assert.False(viewer.activeViewer);
+        Assert.Null(earth.Parent);
+        Assert.Equal(2 * earthSpeed, earthTween.speedMov);
+        Assert.Equal(new Vector3(30, 0, 0), mars.Transform.LocalPosition);
+        Assert.Single(played.Played);
+
+        host.Frame();
+        Assert.True(Drawn(earth) && Drawn(mars));
+        // The leaving body moves at twice its speed.
+        var before = earth.Transform.Position;
+        host.Frame();
+        Assert.Equal(2 * earthSpeed * host.Step, Vector3.Distance(before, earth.Transform.Position), 3);
+
+        ps.changePlanet("Jupiter");
+        Assert.Equal("Mars", ps.selectedPlanet!.Name);
+        Assert.Single(played.Played);
+
+        var rg = ps.planetary.GetComponent<RotateGO>()!;
+        Assert.True(host.RunUntil(() => !ps.anim, 120));
+        // Completion does not wait for the holder's swing.
+        Assert.True(rg.anim);
+        Assert.True(host.Engine.Time.Now < 2.0);
+
+        Assert.Same(ps.planetary.Transform, earth.Transform.Parent);
+        Assert.All(earth.SelfAndDescendants(), o => Assert.Equal(Layers.Invisible, o.Layer));
+        Assert.True(Drawn(mars));
+        Assert.Equal(earthSpeed, earthTween.speedMov);
+        Assert.True(viewer.activeViewer);
+        Assert.Equal("Mars", ps.lastSelectedPlanet!.Name);
+
+        ps.changePlanet("Mars");
+        Assert.False(ps.anim);
+        ps.SelectLastPlanet();
+        Assert.False(ps.anim);
+        Assert.Single(played.Played);
+    }
+
+    [Fact]
+    public void TheHolderSwingsBackFromTheTiltInAboutSevenTenths()
+    {
+        var host = TestScenes.MainScene();
+        var ps = host.Find<PlanetSelector>();
+        var rg = ps.planetary!.GetComponent<RotateGO>()!;
+        ps.changePlanet("Venus");
+        Assert.Equal(141.2f, Euler.Angle(ps.planetary.Transform.LocalRotation, Quaternion.Identity), 1);
+        host.Step = 0.01f;
+        host.RunFrames(69);
+        Assert.True(rg.anim);
+        host.RunFrames(3);
+        Assert.False(rg.anim);
+    }
+
+    [Theory]
+    [InlineData("Moon", false)]
+    [InlineData("Mercury", false)]
+    [InlineData("Saturn", true)]
+    public void TheAtmosphereSwitchFollowsTheArrivingBody(string name, bool hasAtmosphere)
+    {
+        var host = TestScenes.MainScene();
+        var ps = host.Find<PlanetSelector>();
+        ps.changePlanet(name);
+        host.RunUntil(() => !ps.anim, 200);
+        var atmo = ps.toggleAtmosphere!;
+        Assert.Equal(hasAtmosphere, atmo.ActiveSelf);
+        Assert.Equal(hasAtmosphere, atmo.GetComponent<Toggle>()!.IsOn);
+        Assert.Equal(hasAtmosphere, ps.buttonsBackgroundAt!.ActiveSelf);
+        Assert.Equal(!hasAtmosphere, ps.buttonsBackgroundNoAt!.ActiveSelf);
+        Assert.False(ps.toggleExtInt!.GetComponent<Toggle>()!.IsOn);
+        Assert.Equal(Layers.Invisible, PlanetSelector.Cutaway(ps.selectedPlanet!)!.Layer);
+    }
+
+    [Theory]
+    [InlineData("Jupiter")]
+    [InlineData("Mercury")]
+    public void JupiterAndMercuryHideChildTwoOnEveryChange(string name)
+    {
+        var host = TestScenes.MainScene();
+        var ps = host.Find<PlanetSelector>();
+        ps.changePlanet(name);
+        var child2 = PlanetSelector.ModelRoot(ps.selectedPlanet!)!.Child(2);
+        Assert.Equal(Layers.Invisible, child2.Layer);
+    }
+
+    [Theory]
+    [InlineData(1920, 1080, 15f)]
+    [InlineData(1080, 1920, 15f)]
+    [InlineData(1024, 768, 18f)]
+    [InlineData(960, 640, 15f)]
+    [InlineData(640, 960, 15f)]
+    [InlineData(800, 800, 18f)]
+    public void FieldOfViewLevelFollowsTheScreenShape(int w, int h, float level)
+    {
+        var host = TestScenes.MainScene(w, h);
+        var ps = host.Find<PlanetSelector>();
+        Assert.Equal(level, ps.fovLevel);
+        host.RunSeconds(1f);
+        Assert.Equal(level, host.Engine.MainCamera!.FieldOfView);
+    }
+
+    [Fact]
+    public void TheShownBodyDuringAChangeIsTheOneWithTheHigherIndex()
+    {
+        var host = TestScenes.MainScene();
+        var ps = host.Find<PlanetSelector>();
+        var rg = ps.planetary!.GetComponent<RotateGO>()!;
+        ps.changePlanet("Moon");
+        host.Frame();
+        Assert.Equal(3, rg.selectedPlanetIndex);
+        ps.toggleExtInt!.GetComponent<Toggle>()!.IsOn = true;
+        rg.RotateToAngleInternalView();
+        Assert.Equal(Euler.ToQuaternion(rg.coordinatesInternalViewList[3]), rg.maxRot);
+    }
+
+    [Fact]
+    public void HolderTurnsByGlobalFeatureNumber()
+    {
+        var host = TestScenes.MainScene();
+        var rg = host.Find<RotateGO>();
+        rg.RotateToAngle(3);
+        Assert.Equal(Quaternion.Identity, rg.maxRot);
+        rg.RotateToAngle(25);
+        Assert.Equal(Euler.ToQuaternion(322, 167, 360), rg.maxRot);
+        rg.RotateToAngle(0);
+        host.RunSeconds(2f);
+        Assert.Equal(Euler.ToQuaternion(-30, 5, 0), rg.Transform.LocalRotation);
+        // With the internal-view switch off nothing happens.
+        rg.RotateToAngleInternalView();
+        Assert.False(rg.anim);
+    }
+
+    [Fact]
+    public void TheBodyButtonsAndKeysChooseBodies()
+    {
+        var host = TestScenes.MainScene();
+        var ps = host.Find<PlanetSelector>();
+        host.Frame(i => i.Press(Key.Alpha5));
+        Assert.True(ps.anim);
+        Assert.Equal("Mars", ps.selectedPlanet!.Name);
+        host.RunUntil(() => !ps.anim, 200);
+        var saturnButton = host.FindObject("Button Saturn").GetComponent<Button>()!;
+        saturnButton.Click();
+        Assert.Equal("Saturn", ps.selectedPlanet!.Name);
+    }
+}

@@ -1,0 +1,166 @@
+using System.Diagnostics;
+
+namespace SolarExplorer.Tests.Window;
+
+/// <summary>The real executable in a virtual X display, captured as raw RGB.</summary>
+public sealed class DesktopWindow : IDisposable
+{
+    private readonly Process? xvfb;
+    private Process? app;
+    private readonly string dir = Directory.CreateTempSubdirectory("solar-window-").FullName;
+
+    public string Display { get; }
+    public int Width { get; }
+    public int Height { get; }
+    public string SettingsPath => Path.Combine(dir, "settings.json");
+    public string Output => stdout.ToString();
+    private readonly System.Text.StringBuilder stdout = new();
+
+    /// <summary>Whether the machine can run window tests; CI must be able to.</summary>
+    public static bool Available(out string why)
+    {
+        why = "";
+        foreach (var tool in new[] { "Xvfb", "import", "xdotool" })
+            if (!OnPath(tool)) { why = $"{tool} is not installed"; break; }
+        if (why.Length == 0) return true;
+        if (Environment.GetEnvironmentVariable("CI") == "true") throw new InvalidOperationException($"Window tests need {why} in CI.");
+        return false;
+    }
+
+    private static bool OnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, tool)));
+
+    public DesktopWindow(int width = 1280, int height = 720)
+    {
+        Width = width; Height = height;
+        int n = 0;
+        for (int tries = 0; tries < 50; tries++)
+        {
+            n = Random.Shared.Next(100, 900);
+            if (!File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock")) break;
+        }
+        Display = $":{n}";
+        xvfb = Process.Start(new ProcessStartInfo("Xvfb", $"{Display} -screen 0 {width}x{height}x24 -nolisten tcp")
+        { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false })!;
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (!File.Exists($"/tmp/.X11-unix/X{n}") && DateTime.UtcNow < until) Thread.Sleep(50);
+    }
+
+    public static string ExecutablePath()
+    {
+        var d = new DirectoryInfo(AppContext.BaseDirectory);
+        while (d != null && !File.Exists(Path.Combine(d.FullName, "SolarExplorer.slnx"))) d = d.Parent;
+        if (d is null) throw new InvalidOperationException("Repository root not found.");
+        string config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
+        return Path.Combine(d.FullName, "src", "SolarExplorer.Desktop", "bin", config, "net10.0", "SolarExplorer.Desktop.dll");
+    }
+
+    /// <summary>Starts the app and waits until its first frames are on screen.</summary>
+    public void Start(string extraArgs = "", IDictionary<string, string>? env = null, double timeoutSeconds = 60)
+    {
+        string ready = Path.Combine(dir, "ready");
+        var psi = new ProcessStartInfo("dotnet",
+            $"\"{ExecutablePath()}\" --settings \"{SettingsPath}\" --screenshots \"{Path.Combine(dir, "shots")}\" --ready-file \"{ready}\" --quit-after 120 {extraArgs}")
+        { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.Environment["DISPLAY"] = Display;
+        psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(dir, "config");
+        if (env != null) foreach (var (k, v) in env) psi.Environment[k] = v;
+        app = Process.Start(psi)!;
+        app.OutputDataReceived += (_, e) => { lock (stdout) stdout.AppendLine(e.Data); };
+        app.ErrorDataReceived += (_, e) => { lock (stdout) stdout.AppendLine(e.Data); };
+        app.BeginOutputReadLine();
+        app.BeginErrorReadLine();
+        var until = DateTime.UtcNow.AddSeconds(timeoutSeconds);
+        while (!File.Exists(ready))
+        {
+            if (app.HasExited) throw new InvalidOperationException($"The app exited with {app.ExitCode}: {Output}");
+            if (DateTime.UtcNow > until) throw new TimeoutException("The app drew no frame in time: " + Output);
+            Thread.Sleep(50);
+        }
+        // Without a window manager nothing gives the new window the keyboard.
+        Run("xdotool", "search --sync --name SolarExplorer windowfocus --sync");
+    }
+
+    /// <summary>The screen as RGB bytes, row by row from the top.</summary>
+    public byte[] Capture(string? pngCopy = null)
+    {
+        string raw = Path.Combine(dir, $"cap-{Guid.NewGuid():N}.rgb");
+        Run("import", $"-display {Display} -window root -depth 8 rgb:{raw}");
+        if (pngCopy != null) Run("import", $"-display {Display} -window root {pngCopy}");
+        var bytes = File.ReadAllBytes(raw);
+        File.Delete(raw);
+        return bytes;
+    }
+
+    public void Key(string key) => Run("xdotool", $"key {key}");
+
+    public void Click(int x, int y) => Run("xdotool", $"mousemove {x} {y} click 1");
+
+    public void Drag(int x0, int y0, int x1, int y1, int steps = 12)
+    {
+        Run("xdotool", $"mousemove {x0} {y0} mousedown 1");
+        for (int i = 1; i <= steps; i++)
+        {
+            Run("xdotool", $"mousemove {x0 + (x1 - x0) * i / steps} {y0 + (y1 - y0) * i / steps}");
+            Thread.Sleep(16);
+        }
+        Run("xdotool", "mouseup 1");
+    }
+
+    private void Run(string file, string args)
+    {
+        var psi = new ProcessStartInfo(file, args) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.Environment["DISPLAY"] = Display;
+        using var p = Process.Start(psi)!;
+        p.WaitForExit(20_000);
+        if (p.ExitCode != 0) throw new InvalidOperationException($"{file} {args} failed: {p.StandardError.ReadToEnd()}");
+    }
+
+    public int? ExitCode => app is { HasExited: true } ? app.ExitCode : null;
+
+    public void Dispose()
+    {
+        try { if (app is { HasExited: false }) { app.Kill(true); app.WaitForExit(5000); } } catch (InvalidOperationException) { }
+        try { if (xvfb is { HasExited: false }) { xvfb.Kill(); xvfb.WaitForExit(5000); } } catch (InvalidOperationException) { }
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+}
+
+/// <summary>Pixel measures over raw RGB captures.</summary>
+public static class Pixels
+{
+    public static (int R, int G, int B) At(byte[] rgb, int width, int x, int y)
+    {
+        int i = (y * width + x) * 3;
+        return (rgb[i], rgb[i + 1], rgb[i + 2]);
+    }
+
+    /// <summary>Share of pixels in a region that are brighter than a threshold.</summary>
+    public static double LitShare(byte[] rgb, int width, int x0, int y0, int x1, int y1, int threshold = 40)
+    {
+        int lit = 0, all = 0;
+        for (int y = y0; y < y1; y += 2)
+            for (int x = x0; x < x1; x += 2)
+            {
+                var (r, g, b) = At(rgb, width, x, y);
+                all++;
+                if (r + g + b > threshold * 3) lit++;
+            }
+        return all == 0 ? 0 : lit / (double)all;
+    }
+
+    /// <summary>Share of pixels in a region that differ noticeably between two captures.</summary>
+    public static double Changed(byte[] a, byte[] b, int width, int x0, int y0, int x1, int y1, int threshold = 30)
+    {
+        int changed = 0, all = 0;
+        for (int y = y0; y < y1; y += 2)
+            for (int x = x0; x < x1; x += 2)
+            {
+                var (r1, g1, b1) = At(a, width, x, y);
+                var (r2, g2, b2) = At(b, width, x, y);
+                all++;
+                if (Math.Abs(r1 - r2) + Math.Abs(g1 - g2) + Math.Abs(b1 - b2) > threshold) changed++;
+            }
+        return all == 0 ? 0 : changed / (double)all;
+    }
+}
