@@ -30,10 +30,13 @@ public class FeatureBarTests
     private static bool Overlap(Rect a, Rect b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
-    [Fact]
-    public void Each_body_has_a_bar_of_its_features_that_fits_above_the_body_bar()
+    [Theory]
+    [InlineData("es")]
+    [InlineData("en")]
+    public void Each_body_has_a_bar_of_its_features_that_fits_above_the_body_bar(string language)
     {
-        var s = new MainSceneFixture();
+        bool spanish = language == "es";
+        var s = new MainSceneFixture(deviceLanguage: language);
         var area = s.Host.FindObject("Lower Area").GetComponent<UiRect>()!.ReferenceRect;
         var bodyBar = s.Host.FindObject("Body Bar").GetComponent<UiRect>()!.ReferenceRect;
         for (int p = 0; p < BodyCatalog.Count; p++)
@@ -44,7 +47,8 @@ public class FeatureBarTests
             Assert.False(Overlap(barRect, bodyBar), $"{bar.Name} covers the body bar");
 
             var pills = Enumerable.Range(0, BodyCatalog.FeatureCounts[p]).Select(f => Pill(s, p, f)).ToList();
-            Assert.Equal(FeatureCatalog.Rows[p].Select(r => r.Spanish),
+            // Authored in Spanish, shown in the scene's language.
+            Assert.Equal(FeatureCatalog.Rows[p].Select(r => spanish ? r.Spanish : r.English),
                 pills.Select(b => b.SceneObject.GetComponentInChildren<Label>()!.Text));
             var rects = pills.Select(b => b.SceneObject.GetComponent<UiRect>()!.ReferenceRect).ToList();
             Assert.All(rects, r => Assert.True(Contains(barRect, r), $"a pill leaves {bar.Name}"));
@@ -74,6 +78,7 @@ public class FeatureBarTests
     public void A_feature_pill_selects_turns_to_and_describes_its_feature()
     {
         var s = new MainSceneFixture();
+        s.WaitOutSplash();
         s.GoTo(Mars);
         var info = s.Host.FindObject("Info Panel");
         info.GetComponent<Content.InfoIcon>()!.CloseInfoPanel();

@@ -1,9 +1,7 @@
 using System.Numerics;
 using SolarExplorer.Browsing;
 using SolarExplorer.Features;
-using SolarExplorer.Looks;
 using SolarExplorer.Platform;
-using SolarExplorer.Scenes;
 using SolarExplorer.Stats;
 
 namespace SolarExplorer.Tests.Features;
@@ -11,12 +9,9 @@ namespace SolarExplorer.Tests.Features;
 /// <summary>The real main scene on the headless host, with handles on what the feature tests look at.</summary>
 public sealed class MainSceneFixture
 {
-    private static readonly Lazy<Art> SharedArt = new(() => Art.Create());
-
-    public MainSceneFixture(int width = 1280, int height = 720)
+    public MainSceneFixture(int width = 1280, int height = 720, string deviceLanguage = "en")
     {
-        Host = new HeadlessHost(SolarScenes.CreateRegistry(SharedArt.Value), width: width, height: height);
-        Host.Load("SistemaSolar");
+        Host = TestScenes.MainScene(width, height, new Platform.Platform { DeviceLanguage = deviceLanguage });
         PF = Host.Find<PlanetFeatures>();
         PS = Host.Find<PlanetSelector>();
         Holder = Host.Find<RotateGO>();
@@ -55,6 +50,10 @@ public sealed class MainSceneFixture
     /// <summary>Runs frames until every tween has stopped.</summary>
     public void Settle() =>
         Assert.True(Host.RunUntil(() => !PS.anim && !Holder.animTotal && !Fov.anim, 5000), "the scene never came to rest");
+
+    /// <summary>Runs until the splash and the loading cover have gone, so that the pointer reaches the interface.</summary>
+    public void WaitOutSplash() =>
+        Assert.True(Host.RunUntil(() => !PS.loadingAnim, 5000), "the loading cover never cleared");
 
     /// <summary>Changes to a body the way a body button does and waits for the change to finish.</summary>
     public void GoTo(int p)
