@@ -64,7 +64,7 @@ public static class FeaturePlaces
         var (camLat, camLon) = LatLonOf(ToCamera(holder));
         // Bring the point to longitude 0, tilt it to the camera's latitude, then turn it to the camera's longitude.
         var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -camLon * Euler.Deg2Rad)
-              * Quaternion.CreateFromAxisAngle(Vector3.UnitX, (lat - camLat) * Euler.Deg2Rad)
+              * Quaternion.CreateFromAxisAngle(Vector3.UnitX, (camLat - lat) * Euler.Deg2Rad)
               * Quaternion.CreateFromAxisAngle(Vector3.UnitY, lon * Euler.Deg2Rad);
         return Quaternion.Normalize(q);
     }

@@ -1,0 +1,83 @@
+using SolarExplorer.Features;
+using SolarExplorer.Platform;
+
+namespace SolarExplorer.Browsing;
+
+/// <summary>Switches the selected body between its surface (external view) and its cutaway model (internal view).</summary>
+public sealed class ToggleInternalLayer : Component
+{
+    public SceneObject[] planets = [];
+    public SceneObject? selectedPlanet;
+    public int selectedPlanetIndex;
+    public PlanetSelector? PS;
+    public SceneObject? toggleAtmosphere;
+    public PlanetFeatures? PF;
+
+    public void toggleInternalLayer(bool toggle)
+    {
+        if (toggleAtmosphere?.GetComponent<Toggle>() is not { } atmosphereSwitch || PS is null) return;
+        bool atmosphereOn = atmosphereSwitch.IsOn;
+        string? shownName = PS.selectedPlanet?.Name;
+        for (int i = 0; i < planets.Length; i++)
+        {
+            var body = planets[i];
+            if (body is null) continue;
+            if (body.Name == shownName)
+            {
+                selectedPlanet = body;
+                selectedPlanetIndex = i;
+                if (!ShowView(body, toggle, atmosphereOn)) return;
+            }
+            else if (body.Layer == Layers.Invisible)
+            {
+                // A hidden body must not keep lighting the scene from an earlier internal view.
+                if (CutawayLight(body) is not { } light) return;
+                light.Enabled = false;
+            }
+        }
+    }
+
+    /// <summary>Turns the internal-view switch off and shows the external view with the atmosphere as its switch says.</summary>
+    public void setExternalView()
+    {
+        if (SceneObject.GetComponent<Toggle>() is not { } own) return;
+        own.IsOn = false;
+        if (PS?.selectedPlanet is not { } body) return;
+        var shell = PlanetSelector.AtmosphereShell(body);
+        PlanetSelector.SetLayerRecursively(shell, Layers.Default);
+        if (shell is null || body.GetComponent<PlanetInfo>() is not { hasAtmosphere: true }) return;
+        if (toggleAtmosphere?.GetComponent<Toggle>() is not { } atmosphereSwitch) return;
+        if (!atmosphereSwitch.IsOn) shell.Layer = Layers.Invisible;
+    }
+
+    private bool ShowView(SceneObject body, bool internalView, bool atmosphereOn)
+    {
+        var shell = PlanetSelector.AtmosphereShell(body);
+        bool hasAtmosphere = body.GetComponent<PlanetInfo>() is { hasAtmosphere: true };
+        if (internalView)
+        {
+            // Feature textures and objects never show in the cutaway.
+            if (PF is null) return false;
+            PF.setDefaultTexture();
+            PlanetSelector.SetLayerRecursively(shell, Layers.Invisible);
+            if (PlanetSelector.Cutaway(body) is not { } cutaway) return false;
+            PlanetSelector.SetLayerRecursively(cutaway, Layers.Default);
+            if (CutawayLight(body) is not { } light) return false;
+            light.Enabled = true;
+            if (!hasAtmosphere) return true;
+            if (cutaway.GetComponent<MeshRenderer>() is not { } r) return false;
+            r.Enabled = atmosphereOn;
+            return true;
+        }
+        PlanetSelector.SetLayerRecursively(shell, Layers.Default);
+        if (PlanetSelector.Cutaway(body) is not { } cut) return false;
+        PlanetSelector.SetLayerRecursively(cut, Layers.Invisible);
+        if (CutawayLight(body) is not { } off) return false;
+        off.Enabled = false;
+        if (hasAtmosphere && shell != null) shell.Layer = atmosphereOn ? Layers.Default : Layers.Invisible;
+        return true;
+    }
+
+    private static Light? CutawayLight(SceneObject body) =>
+        PlanetSelector.Cutaway(body)?.ChildOrNull(1)?.GetComponent<Light>();
+}

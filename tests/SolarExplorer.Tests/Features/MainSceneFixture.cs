@@ -1,0 +1,76 @@
+using System.Numerics;
+using SolarExplorer.Browsing;
+using SolarExplorer.Features;
+using SolarExplorer.Platform;
+using SolarExplorer.Stats;
+
+namespace SolarExplorer.Tests.Features;
+
+/// <summary>The real main scene on the headless host, with handles on what the feature tests look at.</summary>
+public sealed class MainSceneFixture
+{
+    public MainSceneFixture(int width = 1280, int height = 720, string deviceLanguage = "en")
+    {
+        Host = TestScenes.MainScene(width, height, new Platform.Platform { DeviceLanguage = deviceLanguage });
+        PF = Host.Find<PlanetFeatures>();
+        PS = Host.Find<PlanetSelector>();
+        Holder = Host.Find<RotateGO>();
+        Fov = Host.Find<ChangeFOV>();
+        Stats = Host.Find<StatsManager>();
+        AtmosphereSwitch = Host.FindObject("Toggle Atmosphere").GetComponent<Toggle>()!;
+        InternalSwitch = Host.FindObject("Toggle Internal View").GetComponent<Toggle>()!;
+        // The rig gives every body with an atmosphere a renderer on its cutaway; stand in where the art has none yet.
+        for (int p = 0; p < BodyCatalog.Count; p++)
+            if (BodyCatalog.HasAtmosphere[p]) CutawayRenderer(p);
+        Host.RunFrames(1);
+        Settle();
+    }
+
+    public HeadlessHost Host { get; }
+    public PlanetFeatures PF { get; }
+    public PlanetSelector PS { get; }
+    public RotateGO Holder { get; }
+    public ChangeFOV Fov { get; }
+    public StatsManager Stats { get; }
+    public Toggle AtmosphereSwitch { get; }
+    public Toggle InternalSwitch { get; }
+
+    public SceneObject Body(int p) => PF.planets[p];
+    public SceneObject Shell(int p) => PlanetSelector.AtmosphereShell(Body(p))!;
+    public SceneObject Cutaway(int p) => PlanetSelector.Cutaway(Body(p))!;
+    public SceneObject ModelChild(int p, int k) => PlanetSelector.ModelRoot(Body(p))!.Child(k);
+    public Light CutawayLight(int p) => Cutaway(p).Child(1).GetComponent<Light>()!;
+    public Texture2D? FeatureOverlay(int p) => PF.externalView[p]!.GetComponent<MeshRenderer>()!.Material.GetTexture("_MainTex");
+    public Texture2D? RingOverlay => PF.externalView[BodyCatalog.Count]!.GetComponent<MeshRenderer>()!.Material.GetTexture("_MainTex");
+
+    /// <summary>The cutaway's own renderer (its atmosphere), added where the art does not provide one yet.</summary>
+    public MeshRenderer CutawayRenderer(int p) =>
+        Cutaway(p).GetComponent<MeshRenderer>() ?? Cutaway(p).AddComponent(new MeshRenderer { Material = new Material(ShaderKind.Atmosphere) });
+
+    /// <summary>Runs frames until every tween has stopped.</summary>
+    public void Settle() =>
+        Assert.True(Host.RunUntil(() => !PS.anim && !Holder.animTotal && !Fov.anim, 5000), "the scene never came to rest");
+
+    /// <summary>Runs until the splash and the loading cover have gone, so that the pointer reaches the interface.</summary>
+    public void WaitOutSplash() =>
+        Assert.True(Host.RunUntil(() => !PS.loadingAnim, 5000), "the loading cover never cleared");
+
+    /// <summary>Changes to a body the way a body button does and waits for the change to finish.</summary>
+    public void GoTo(int p)
+    {
+        if (PS.selectedPlanet == Body(p)) return;
+        PS.changePlanet(BodyCatalog.ObjectNames[p]);
+        Assert.True(PS.anim, $"the change to {BodyCatalog.ObjectNames[p]} did not start");
+        Settle();
+    }
+
+    /// <summary>Layers of an object and all below it, in tree order.</summary>
+    public static int[] LayersBelow(SceneObject o) => o.SelfAndDescendants().Select(d => d.Layer).ToArray();
+
+    /// <summary>Turns a body-local direction on the surface of a body into the world.</summary>
+    public Vector3 SurfaceToWorld(int p, Vector3 localDir)
+    {
+        var surface = Shell(p).Child(3);
+        return Vector3.Normalize(Vector3.Transform(localDir, surface.Transform.Rotation));
+    }
+}
