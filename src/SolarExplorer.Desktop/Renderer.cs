@@ -64,7 +64,7 @@ internal sealed unsafe class Renderer
             foreach (var c in o.Components)
             {
                 if (c is Platform.Camera cam && cam.Enabled) cameras.Add(cam);
-                else if (c is Light l && l.Enabled)
+                else if (c is Light l && l.Enabled && o.Layer != Layers.Invisible)
                 {
                     if (sun is null && o.Name == "Directional Light") sun = l;
                     else if (fill is null && o.Name != "Directional Light") fill = l;

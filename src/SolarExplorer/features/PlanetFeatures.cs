@@ -60,7 +60,7 @@ public sealed class PlanetFeatures : Component
             if (FeatureCatalog.Row(p, indexFeature) is { } row && !Apply(row)) return;
         }
         if (SM is null) return;
-        SM.ChangeFeature(FeatureCatalog.calculateFeatureName(selectedPlanet.Name, indexFeature), "feature");
+        SM.ChangeFeature(SM.calculateFeatureName(selectedPlanet.Name, indexFeature), "feature");
     }
 
     /// <summary>Returns the body selected in the selector to its default state.</summary>

@@ -10,6 +10,9 @@ public sealed class StatsManager : Component
 
     public string calculatePlanetName(string _planetName) => BodyCatalog.ContentKeyOf(_planetName);
 
+    public string calculateFeatureName(string selectedPlanet, int selectedFeature) =>
+        Features.FeatureCatalog.calculateFeatureName(selectedPlanet, selectedFeature);
+
     // Placeholder until the statistics reporter lands: keeps the item on screen, sends nothing.
     public void ChangeFeature(string newFeature, string clickType) => lastFeature = newFeature;
 }

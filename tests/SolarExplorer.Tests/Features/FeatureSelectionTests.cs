@@ -72,7 +72,7 @@ public class FeatureSelectionTests
         var s = new MainSceneFixture();
         s.GoTo(Saturn);
         s.PF.selectFeature(1);
-        Assert.Equal("ring-annotated", s.RingOverlay!.Name);
+        Assert.Same(s.PF.saturnF[1], s.RingOverlay);
         s.PF.selectFeature(0);
         Assert.Same(s.PF.defaultTextures[9], s.RingOverlay);
         Assert.Same(s.PF.saturnF[0], s.FeatureOverlay(Saturn));
