@@ -84,7 +84,30 @@ internal sealed unsafe class Renderer
             if (cam.CullingMask.Count > 0) DrawScene(cam);
         }
         DrawInterface();
+        UploadAhead();
     }
+
+    /// <summary>
+    /// Uploads one finished texture of a hidden object per frame, so a body's first appearance does not
+    /// stall and its CPU copy can go early. Textures made only when first shown are left alone.
+    /// </summary>
+    private void UploadAhead()
+    {
+        foreach (var o in objects)
+            foreach (var c in o.Components)
+                if (c is MeshRenderer { Material.MainTexture: { GpuHandle: null, IsMade: true } t })
+                {
+                    gpu.Texture(t);
+                    uploadedAhead = true;
+                    return;
+                }
+        if (!uploadedAhead) return;
+        // The CPU copies just let go are large; give their memory back once, not at some later pause.
+        uploadedAhead = false;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+    }
+
+    private bool uploadedAhead;
 
     /// <summary>Column-vector matrices as raylib takes them; x is mirrored so +x shows on the right.</summary>
     private void SetMatrices(Platform.Camera cam, out Vector3 eye)

@@ -7,7 +7,8 @@ namespace SolarExplorer.Tests;
 /// <summary>The real main scene on the headless host; the art is made once per test run.</summary>
 public static class TestScenes
 {
-    private static readonly Lazy<Art> SharedArt = new(() => Art.Create());
+    internal static readonly Lazy<Art> SharedArtLazy = new(() => Art.Create());
+    private static Lazy<Art> SharedArt => SharedArtLazy;
 
     public static Art Art => SharedArt.Value;
 

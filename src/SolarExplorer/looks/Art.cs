@@ -23,45 +23,54 @@ public sealed class Art
     public static int SurfaceWidthOf(int planet, int largeWidth) =>
         planet is Surfaces.Earth or Surfaces.Jupiter or Surfaces.Saturn ? largeWidth : largeWidth / 2;
 
-    /// <summary>Makes every surface, the clouds, the rings, the sky and the thumbnails. Same seed, same pixels.</summary>
+    /// <summary>
+    /// Starts making every surface, the clouds, the rings, the sky and the thumbnails in the background and
+    /// returns at once: each texture reports ready when its pixels are made. Same seed, same pixels.
+    /// </summary>
     public static Art Create(ArtOptions? options = null)
     {
         var o = options ?? new ArtOptions();
         if (o.SurfaceWidth < 64 || o.SurfaceWidth % 4 != 0) throw new ArgumentOutOfRangeException(nameof(options), "Surface width must be a multiple of 4, at least 64.");
         var art = new Art(o);
-        var clock = Stopwatch.StartNew();
         int seed = o.Seed;
-        for (int p = 0; p < BodyCatalog.Count; p++)
+        var jobs = new List<(string Name, int Width, int Height, Func<byte[]> Make, TaskCompletionSource<byte[]> Done)>();
+        Texture2D Pending(string name, int w, int h, Func<byte[]> make)
+        {
+            var done = new TaskCompletionSource<byte[]>(TaskCreationOptions.RunContinuationsAsynchronously);
+            jobs.Add((name, w, h, make, done));
+            return new Texture2D(name, w, h, done.Task);
+        }
+
+        // Earth and the sky first: they are on screen when the splash clears.
+        foreach (int p in new[] { Surfaces.Earth, Surfaces.Mercury, Surfaces.Venus, Surfaces.Moon, Surfaces.Mars, Surfaces.Jupiter, Surfaces.Saturn, Surfaces.Uranus, Surfaces.Neptune })
         {
             int w = SurfaceWidthOf(p, o.SurfaceWidth), planet = p;
-            art.surfaces[p] = new Texture2D($"surface {BodyCatalog.ObjectNames[p]}", w, w / 2, _ => MakeSurface(planet, w, seed));
+            art.surfaces[p] = Pending($"surface {BodyCatalog.ObjectNames[p]}", w, w / 2, () => MakeSurface(planet, w, seed));
+            if (p == Surfaces.Earth)
+            {
+                int skyW = Math.Min(2048, o.SurfaceWidth);
+                art.Sky = Pending("sky", skyW, skyW / 2, () => SkyArt.Make(skyW, skyW / 2, seed, stars: skyW * 5 / 2));
+                int cw = o.SurfaceWidth / 2;
+                art.clouds = Pending("clouds Earth", cw, cw / 2, () => Surfaces.EarthClouds(new SphereMap(cw, cw / 2), seed));
+                art.RingPlain = Pending("ring Saturn", 1024, 4, () => RingTextures.SaturnPlain(1024, 4, seed));
+                art.RingPlain.KeepCpuCopy = true;
+                art.faintRings[Surfaces.Neptune] = Pending("ring Neptune", 1024, 512, () => RingTextures.Faint(Surfaces.Neptune, 1024, 512, seed));
+            }
         }
-        int cw = o.SurfaceWidth / 2;
-        art.clouds = new Texture2D("clouds Earth", cw, cw / 2, _ => Surfaces.EarthClouds(new SphereMap(cw, cw / 2), seed));
-        int skyW = Math.Min(2048, o.SurfaceWidth);
-        art.Sky = new Texture2D("sky", skyW, skyW / 2, _ => SkyArt.Make(skyW, skyW / 2, seed, stars: skyW * 5 / 2));
-        art.RingPlain = new Texture2D("ring Saturn", 1024, 4, _ => RingTextures.SaturnPlain(1024, 4, seed)) { KeepCpuCopy = true };
         art.RingAnnotated = new Texture2D("ring Saturn annotated", 1024, 4, _ => RingTextures.SaturnPlain(1024, 4, seed, annotated: true));
-        foreach (int p in new[] { Surfaces.Jupiter, Surfaces.Uranus, Surfaces.Neptune })
+        foreach (int p in new[] { Surfaces.Jupiter, Surfaces.Uranus })
         {
-            int h = p == Surfaces.Neptune ? 512 : 4, planet = p;
-            art.faintRings[p] = new Texture2D($"ring {BodyCatalog.ObjectNames[p]}", 1024, h, _ => RingTextures.Faint(planet, 1024, h, seed));
+            int planet = p;
+            art.faintRings[p] = new Texture2D($"ring {BodyCatalog.ObjectNames[p]}", 1024, 4, _ => RingTextures.Faint(planet, 1024, 4, seed));
         }
         art.PlanetTransparent = Texture2D.Solid("planet transparent", Color.Clear);
 
-        // Everything made up front is made at once, each piece spreading its rows over the cores too.
-        var upFront = art.surfaces.Append(art.clouds).Append(art.Sky).Append(art.RingPlain).Append(art.faintRings[Surfaces.Neptune]!).ToArray();
-        var timings = new double[upFront.Length];
-        Parallel.For(0, upFront.Length, k =>
+        var thumbsDone = new TaskCompletionSource<byte[]>[BodyCatalog.Count];
+        for (int p = 0; p < BodyCatalog.Count; p++)
         {
-            var t = Stopwatch.StartNew();
-            _ = upFront[k].Pixels;
-            timings[k] = t.Elapsed.TotalMilliseconds;
-        });
-        art.surfaceMs = timings;
-        var thumbClock = Stopwatch.StartNew();
-        Parallel.For(0, BodyCatalog.Count, p => art.thumbnails[p] = art.MakeThumbnail(p));
-        art.thumbnailMs = thumbClock.Elapsed.TotalMilliseconds;
+            thumbsDone[p] = new TaskCompletionSource<byte[]>(TaskCreationOptions.RunContinuationsAsynchronously);
+            art.thumbnails[p] = new Texture2D($"thumbnail {BodyCatalog.ObjectNames[p]}", ThumbnailSize, ThumbnailSize, thumbsDone[p].Task) { KeepCpuCopy = true };
+        }
 
         int ow = Math.Min(1024, o.SurfaceWidth / 2);
         for (int p = 0; p < BodyCatalog.Count; p++)
@@ -75,9 +84,56 @@ public sealed class Art
                     : new Texture2D($"feature {BodyCatalog.ObjectNames[p]} {e}", ow, ow / 2, _ => Overlays.Make(planet, entry, ow, ow / 2, seed));
             }
         }
-        art.GenerationSeconds = clock.Elapsed.TotalSeconds;
+
+        // One piece at a time, each spreading its rows over every core: as fast as all at once, with the
+        // working memory of one piece instead of all of them.
+        art.Ready = Task.Run(() =>
+        {
+            var clock = Stopwatch.StartNew();
+            var made = new Dictionary<string, byte[]>();
+            var timings = new double[jobs.Count];
+            for (int k = 0; k < jobs.Count; k++)
+            {
+                var job = jobs[k];
+                var t = Stopwatch.StartNew();
+                byte[] px;
+                try { px = job.Make(); }
+                catch (Exception ex) when (ex is not OutOfMemoryException)
+                {
+                    // A failed piece shows grey rather than taking the app down.
+                    Console.Error.WriteLine($"warning: could not make {job.Name}: {ex.Message}");
+                    px = Fill([128, 128, 128, 255], job.Width, job.Height);
+                }
+                made[job.Name] = px;
+                timings[k] = t.Elapsed.TotalMilliseconds;
+                job.Done.SetResult(px);
+                // Each piece leaves large working buffers behind; collect them before the next piece
+                // so memory stays near one piece's worth instead of growing through the whole run.
+                GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            }
+            art.surfaceMs = timings;
+            var thumbClock = Stopwatch.StartNew();
+            Parallel.For(0, BodyCatalog.Count, p => thumbsDone[p].SetResult(art.MakeThumbnail(p, made)));
+            art.thumbnailMs = thumbClock.Elapsed.TotalMilliseconds;
+            art.GenerationSeconds = clock.Elapsed.TotalSeconds;
+            // Drop every reference to the finished pixels; the textures own them now.
+            jobs.Clear();
+            made.Clear();
+        });
         return art;
     }
+
+    /// <summary>Completes once every piece made up front is ready.</summary>
+    public Task Ready { get; private set; } = Task.CompletedTask;
+
+    private static byte[] Fill(byte[] onePixel, int w, int h)
+    {
+        var px = new byte[w * h * 4];
+        for (int i = 0; i < px.Length; i += 4) Buffer.BlockCopy(onePixel, 0, px, i, 4);
+        return px;
+    }
+
+    private const int ThumbnailSize = 128;
 
     private static byte[] MakeSurface(int planet, int width, int seed)
     {
@@ -96,15 +152,14 @@ public sealed class Art
         };
     }
 
-    private Texture2D MakeThumbnail(int p)
+    /// <summary>A round thumbnail from the pixels just made (the textures may already have let theirs go).</summary>
+    private byte[] MakeThumbnail(int p, Dictionary<string, byte[]> made)
     {
-        const int size = 128;
         var s = surfaces[p];
-        var view = new Texture2DView(s.Pixels, s.Width, s.Height);
-        var cl = p == Surfaces.Earth && clouds is not null ? new Texture2DView(clouds.Pixels, clouds.Width, clouds.Height) : null;
-        var ring = p == Surfaces.Saturn ? new Texture2DView(RingPlain.Pixels, RingPlain.Width, RingPlain.Height) : null;
-        var px = Thumbnails.Render(size, view, cl, ring, RingTextures.Span(Surfaces.Saturn));
-        return new Texture2D($"thumbnail {BodyCatalog.ObjectNames[p]}", size, size, px) { KeepCpuCopy = true };
+        var view = new Texture2DView(made[s.Name], s.Width, s.Height);
+        var cl = p == Surfaces.Earth && clouds is not null ? new Texture2DView(made[clouds.Name], clouds.Width, clouds.Height) : null;
+        var ring = p == Surfaces.Saturn ? new Texture2DView(made[RingPlain.Name], RingPlain.Width, RingPlain.Height) : null;
+        return Thumbnails.Render(ThumbnailSize, view, cl, ring, RingTextures.Span(Surfaces.Saturn));
     }
 
     public Texture2D Surface(int planetIndex) => surfaces[planetIndex];

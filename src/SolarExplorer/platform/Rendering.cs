@@ -37,7 +37,7 @@ public sealed class Texture2D
         Name = name; Width = width; Height = height; pending = making;
     }
 
-    private readonly Task<byte[]>? pending;
+    private Task<byte[]>? pending;
 
     public string Name { get; }
     public int Width { get; }
@@ -60,13 +60,21 @@ public sealed class Texture2D
 
     public bool HasPixels => pixels != null || generator != null || pending != null;
 
+    /// <summary>Pixels exist now (made, or finished in the background), without making any.</summary>
+    public bool IsMade => pixels != null || (pending?.IsCompleted ?? false);
+
     public byte[] Pixels
     {
         get
         {
             if (pixels is null)
             {
-                if (pending != null && !uploadedOnce) pixels = pending.GetAwaiter().GetResult();
+                if (pending != null)
+                {
+                    pixels = pending.GetAwaiter().GetResult();
+                    // The finished task would keep the pixels alive after the CPU copy is let go.
+                    pending = null;
+                }
                 else if (generator != null) pixels = generator(this);
                 else throw new InvalidOperationException($"Texture {Name} has no CPU copy.");
             }
@@ -84,11 +92,8 @@ public sealed class Texture2D
     /// <summary>Called by the backend once the pixels are on the GPU.</summary>
     public void ReleaseCpuCopy()
     {
-        uploadedOnce = true;
         if (!KeepCpuCopy) pixels = null;
     }
-
-    private bool uploadedOnce;
 
     /// <summary>Pixel at (x, y) as RGBA bytes, for tests and tools.</summary>
     public (byte R, byte G, byte B, byte A) GetPixel(int x, int y)

@@ -9,7 +9,7 @@ namespace SolarExplorer.Tests.Flow;
 
 public sealed class SplashScreenTests
 {
-    private static readonly Lazy<Art> SharedArt = new(() => Art.Create());
+    private static Lazy<Art> SharedArt => TestScenes.SharedArtLazy;
 
     private static readonly string[] Spanish = ["Cargando planetas...", "Cargando características...", "Creando universo..."];
     private static readonly string[] English = ["Loading planets...", "Loading features...", "Creating the universe..."];

@@ -8,7 +8,7 @@ namespace SolarExplorer.Tests.Languages;
 /// <summary>Every text authored in the main scene has its line in both tables, so none stays untranslated.</summary>
 public sealed class SceneTextsTests
 {
-    private static readonly Lazy<Art> SharedArt = new(() => Art.Create());
+    private static Lazy<Art> SharedArt => TestScenes.SharedArtLazy;
 
     // Proper names and words spelt the same in both languages.
     private static readonly HashSet<string> SameInBoth = new(StringComparer.Ordinal)

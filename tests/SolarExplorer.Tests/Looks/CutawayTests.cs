@@ -9,7 +9,7 @@ namespace SolarExplorer.Tests.Looks;
 public class CutawayTests
 {
     private const float R = BodyCatalog.BodyRadius;
-    private static readonly Art Art = Art.Create();
+    private static Art Art => TestScenes.Art;
 
     public static TheoryData<int> Bodies() => new() { 0, 1, 2, 3, 4, 5, 6, 7, 8 };
 
