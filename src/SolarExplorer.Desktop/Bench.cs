@@ -55,7 +55,7 @@ internal sealed class Bench(Engine engine, float seconds)
         long alloc = GC.GetAllocatedBytesForCurrentThread() - allocStart;
         Console.WriteLine("| figure | value |");
         Console.WriteLine("|---|---|");
-        Console.WriteLine($"| art generation (all surfaces, parallel) | {art.GenerationSeconds * 1000:F0} ms |");
+        Console.WriteLine($"| art generation in the background, after the first frame | {art.GenerationSeconds * 1000:F0} ms on {Environment.ProcessorCount} cores |");
         Console.WriteLine($"| art set-up on the main thread | {artCallMs:F0} ms |");
         Console.WriteLine($"| time to first frame | {firstFrameMs:F0} ms |");
         Console.WriteLine($"| orbit frames measured | {sorted.Length} over {seconds:F0} s |");
@@ -64,6 +64,21 @@ internal sealed class Bench(Engine engine, float seconds)
         Console.WriteLine($"| managed allocation per frame (all / in the frame loop) | {(sorted.Length > 0 ? alloc / sorted.Length : 0)} / {(sorted.Length > 0 ? tickAlloc / sorted.Length : 0)} bytes |");
         Console.WriteLine($"| textures uploaded | {textureBytes / (1024 * 1024.0):F1} MiB |");
         Console.WriteLine($"| peak resident memory | {PeakRssMiB():F0} MiB |");
+        Console.WriteLine($"| resident now: private / shared files | {Status("RssAnon") / 1024.0:F0} MiB / {Status("RssFile") / 1024.0:F0} MiB |");
+        Console.WriteLine();
+        Console.WriteLine(art.Timings());
+    }
+
+    private static long Status(string field)
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+                if (line.StartsWith(field + ":", StringComparison.Ordinal))
+                    return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]);
+        }
+        catch (IOException) { }
+        return 0;
     }
 
     private static double PeakRssMiB()

@@ -40,7 +40,7 @@ namespace SolarExplorer.Desktop
 
             platform.Audio = audio;
             var artClock = Stopwatch.StartNew();
-            var art = Art.Create();
+            var art = Art.Create(deferStart: true);
             double artCallMs = artClock.Elapsed.TotalMilliseconds;
             var engine = new Engine(platform, SolarScenes.CreateRegistry(art));
             engine.Screen.Width = Raylib.GetScreenWidth();
@@ -73,7 +73,9 @@ namespace SolarExplorer.Desktop
                 if (engine.Input.GetKeyDown(Key.F11)) Raylib.ToggleFullscreen();
                 bench?.BeforeFrame();
                 long allocBefore = GC.GetAllocatedBytesForCurrentThread();
+                long tickStart = clock.ElapsedMilliseconds;
                 engine.Tick(dt);
+                if (engine.Time.FrameCount <= 2 && options.Verbose) Console.WriteLine($"frame {engine.Time.FrameCount}: tick {clock.ElapsedMilliseconds - tickStart} ms");
                 bench?.CountTick(GC.GetAllocatedBytesForCurrentThread() - allocBefore);
                 audio.Update(engine);
 
@@ -85,6 +87,7 @@ namespace SolarExplorer.Desktop
                 if (firstFrameMs < 0)
                 {
                     firstFrameMs = clock.Elapsed.TotalMilliseconds;
+                    art.Start();
                     if (options.Verbose) Console.WriteLine($"first frame after {firstFrameMs:F0} ms");
                 }
                 if (!readyWritten && options.ReadyFile is { } rf && engine.Time.FrameCount >= 3)

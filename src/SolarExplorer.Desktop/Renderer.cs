@@ -78,11 +78,13 @@ internal sealed unsafe class Renderer
         foreach (var c in cameras) if (!c.IsMain) { sky = c; break; }
         var bg = sky?.ClearFlags == CameraClear.SolidColor ? sky.BackgroundColor : new PColor(0.01f, 0.01f, 0.02f);
         Raylib.ClearBackground(ToRl(bg));
-        foreach (var cam in cameras)
-        {
-            if (cam.ClearFlags == CameraClear.Skybox && cam.Sky != null) DrawSky(cam);
-            if (cam.CullingMask.Count > 0) DrawScene(cam);
-        }
+        // Nothing of the 3D scene shows under an opaque full-screen picture (the start-up covers).
+        if (!HiddenByInterface())
+            foreach (var cam in cameras)
+            {
+                if (cam.ClearFlags == CameraClear.Skybox && cam.Sky != null) DrawSky(cam);
+                if (cam.CullingMask.Count > 0) DrawScene(cam);
+            }
         DrawInterface();
         UploadAhead();
     }
@@ -312,6 +314,19 @@ internal sealed unsafe class Renderer
             if (g.SceneObject.GetComponent<Dropdown>() is { Expanded: true } dd && g is Image) openDropdowns.Add(dd);
         }
         foreach (var dd in openDropdowns) DrawDropdownList(dd);
+    }
+
+    private bool HiddenByInterface()
+    {
+        foreach (var g in engine.Ui.CollectDrawOrder())
+        {
+            if (g is not Image { Color.A: >= 0.999f } img || g.Rect is not { } rect) continue;
+            if (img.CornerRadius > 0 || img.Round || img.PreserveAspect) continue;
+            if (img.Texture is { } t && !t.Opaque) continue;
+            var r = rect.ScreenRect;
+            if (r.X <= 0 && r.Y <= 0 && r.Right >= engine.Screen.Width && r.Bottom >= engine.Screen.Height) return true;
+        }
+        return false;
     }
 
     private static PColor TintOf(UiGraphic g)

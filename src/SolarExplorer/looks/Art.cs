@@ -27,7 +27,7 @@ public sealed class Art
     /// Starts making every surface, the clouds, the rings, the sky and the thumbnails in the background and
     /// returns at once: each texture reports ready when its pixels are made. Same seed, same pixels.
     /// </summary>
-    public static Art Create(ArtOptions? options = null)
+    public static Art Create(ArtOptions? options = null, bool deferStart = false)
     {
         var o = options ?? new ArtOptions();
         if (o.SurfaceWidth < 64 || o.SurfaceWidth % 4 != 0) throw new ArgumentOutOfRangeException(nameof(options), "Surface width must be a multiple of 4, at least 64.");
@@ -87,7 +87,7 @@ public sealed class Art
 
         // One piece at a time, each spreading its rows over every core: as fast as all at once, with the
         // working memory of one piece instead of all of them.
-        art.Ready = Task.Run(() =>
+        art.work = () =>
         {
             var clock = Stopwatch.StartNew();
             var made = new Dictionary<string, byte[]>();
@@ -119,8 +119,18 @@ public sealed class Art
             // Drop every reference to the finished pixels; the textures own them now.
             jobs.Clear();
             made.Clear();
-        });
+        };
+        if (!deferStart) art.Start();
         return art;
+    }
+
+    private Action? work;
+
+    /// <summary>Begins the background work once (a window starts it after its first frame, so both do not compete).</summary>
+    public void Start()
+    {
+        var w = Interlocked.Exchange(ref work, null);
+        if (w != null) Ready = Task.Run(w);
     }
 
     /// <summary>Completes once every piece made up front is ready.</summary>

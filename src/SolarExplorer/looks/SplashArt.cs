@@ -15,7 +15,7 @@ public static class SplashArt
     public static Texture2D Square() => Make("splash-square", 1024, 768, seed: 72);
 
     public static Texture2D Make(string name, int width, int height, int seed) =>
-        new(name, width, height, t => Paint(t.Width, t.Height, seed)) { Mipmaps = false };
+        new(name, width, height, t => Paint(t.Width, t.Height, seed)) { Mipmaps = false, Opaque = true };
 
     /// <summary>RGBA pixels, rows from the top.</summary>
     public static byte[] Paint(int width, int height, int seed)

@@ -52,6 +52,9 @@ public sealed class Texture2D
     /// <summary>Once uploaded, the CPU copy may be dropped to save memory.</summary>
     public bool KeepCpuCopy { get; set; }
 
+    /// <summary>Every pixel is fully opaque (pictures that cover what lies behind them).</summary>
+    public bool Opaque { get; set; }
+
     /// <summary>Linear filtering with mipmaps for surfaces; off for pixel-exact interface pictures.</summary>
     public bool Mipmaps { get; set; } = true;
 
