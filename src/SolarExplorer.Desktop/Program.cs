@@ -34,6 +34,12 @@ namespace SolarExplorer.Desktop
             Raylib.SetWindowMinSize(640, 360);
             Raylib.SetExitKey(KeyboardKey.Null);
             if (options.Fullscreen) Raylib.ToggleFullscreen();
+            // Where vsync is not honoured (virtual displays) the loop is capped at the display's rate.
+            if (options.BenchSeconds is null)
+            {
+                int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+                Raylib.SetTargetFPS(hz is >= 30 and <= 240 ? hz : 60);
+            }
 
             var audio = new AudioBridge();
             audio.Init();

@@ -92,19 +92,33 @@ public sealed class DesktopWindow : IDisposable
         return bytes;
     }
 
-    public void Key(string key) => Run("xdotool", $"key {key}");
+    // Presses and releases are held a moment apart: the window samples buttons and keys once per frame.
+    public void Key(string key)
+    {
+        Run("xdotool", $"keydown {key}");
+        Thread.Sleep(60);
+        Run("xdotool", $"keyup {key}");
+    }
 
-    public void Click(int x, int y) => Run("xdotool", $"mousemove {x} {y} click 1");
+    public void Click(int x, int y)
+    {
+        Run("xdotool", $"mousemove {x} {y}");
+        Thread.Sleep(50);
+        Run("xdotool", "mousedown 1");
+        Thread.Sleep(60);
+        Run("xdotool", "mouseup 1");
+    }
 
+    /// <summary>A drag in one go, released while still moving (as a fling is).</summary>
     public void Drag(int x0, int y0, int x1, int y1, int steps = 12)
     {
-        Run("xdotool", $"mousemove {x0} {y0} mousedown 1");
+        Run("xdotool", $"mousemove {x0} {y0}");
+        Thread.Sleep(40);
+        var chain = new System.Text.StringBuilder("mousedown 1 sleep 0.04");
         for (int i = 1; i <= steps; i++)
-        {
-            Run("xdotool", $"mousemove {x0 + (x1 - x0) * i / steps} {y0 + (y1 - y0) * i / steps}");
-            Thread.Sleep(16);
-        }
-        Run("xdotool", "mouseup 1");
+            chain.Append($" mousemove {x0 + (x1 - x0) * i / steps} {y0 + (y1 - y0) * i / steps} sleep 0.012");
+        chain.Append(" mouseup 1");
+        Run("xdotool", chain.ToString());
     }
 
     private void Run(string file, string args)

@@ -39,6 +39,46 @@ public class WindowTests
         Assert.True(left < right / 20, $"marker on the wrong side: left {left}, right {right}");
     }
 
+    [Fact]
+    public void EachOfTheNineBodiesLooksDifferent()
+    {
+        if (!DesktopWindow.Available(out var why)) { Console.WriteLine($"window test skipped: {why}"); return; }
+        using var w = new DesktopWindow();
+        w.Start();
+        WaitForScene(w);
+        var shots = new List<byte[]>();
+        for (int k = 1; k <= 9; k++)
+        {
+            w.Key(k.ToString());
+            Thread.Sleep(1700);
+            shots.Add(w.Capture());
+        }
+        for (int a = 0; a < 9; a++)
+            for (int b = a + 1; b < 9; b++)
+                Assert.True(Pixels.Changed(shots[a], shots[b], w.Width, 40, 100, 800, 520) > 0.04, $"bodies {a + 1} and {b + 1} look alike");
+    }
+
+    [Fact]
+    public void ADragTurnsTheBodyWhichSpinsOnAndComesToRest()
+    {
+        if (!DesktopWindow.Available(out var why)) { Console.WriteLine($"window test skipped: {why}"); return; }
+        using var w = new DesktopWindow();
+        w.Start();
+        WaitForScene(w);
+        var before = w.Capture();
+        w.Drag(330, 300, 480, 300);
+        var justAfter = w.Capture();
+        Thread.Sleep(400);
+        var later = w.Capture();
+        Thread.Sleep(2500);
+        var rest1 = w.Capture();
+        Thread.Sleep(500);
+        var rest2 = w.Capture();
+        Assert.True(Pixels.Changed(before, justAfter, w.Width, 100, 100, 800, 520) > 0.05, "the drag did not turn the body");
+        Assert.True(Pixels.Changed(justAfter, later, w.Width, 100, 100, 800, 520) > 0.01, "the body did not spin on after release");
+        Assert.True(Pixels.Changed(rest1, rest2, w.Width, 100, 100, 800, 520) < 0.01, "the body never came to rest");
+    }
+
     /// <summary>Waits for whatever start-up cover there is to clear.</summary>
     internal static void WaitForScene(DesktopWindow w, double seconds = 12)
     {
