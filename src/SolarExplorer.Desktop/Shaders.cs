@@ -23,6 +23,16 @@ internal static class Shaders
         }
         """;
 
+    /// <summary>What every fragment program receives from <see cref="Vertex"/>.</summary>
+    private const string FragmentInputs = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec3 fragPosition;
+        out vec4 finalColor;
+
+        """;
+
     private const string LightBlock = """
         uniform vec3 sunDir;      // direction the sunlight travels
         uniform vec3 sunColor;
@@ -44,15 +54,10 @@ internal static class Shaders
         }
         """;
 
-    public static readonly string Surface = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec3 fragNormal;
-        in vec3 fragPosition;
+    public static readonly string Surface = FragmentInputs + """
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform float specular;
-        out vec4 finalColor;
         """ + LightBlock + """
         void main()
         {
@@ -65,14 +70,9 @@ internal static class Shaders
         }
         """;
 
-    public static readonly string Overlay = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec3 fragNormal;
-        in vec3 fragPosition;
+    public static readonly string Overlay = FragmentInputs + """
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        out vec4 finalColor;
         """ + LightBlock + """
         void main()
         {
@@ -84,17 +84,12 @@ internal static class Shaders
         }
         """;
 
-    public static readonly string Atmosphere = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec3 fragNormal;
-        in vec3 fragPosition;
+    public static readonly string Atmosphere = FragmentInputs + """
         uniform vec4 colDiffuse;
         uniform float strength;
         uniform float innerRatio;  // body radius / shell radius
         uniform vec3 sunDir;
         uniform vec3 viewPos;
-        out vec4 finalColor;
         void main()
         {
             vec3 n = normalize(fragNormal);
@@ -110,17 +105,12 @@ internal static class Shaders
         }
         """;
 
-    public static readonly string Ring = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec3 fragNormal;
-        in vec3 fragPosition;
+    public static readonly string Ring = FragmentInputs + """
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 sunDir;
         uniform vec3 bodyCenter;
         uniform float bodyRadius;
-        out vec4 finalColor;
         void main()
         {
             vec4 t = texture(texture0, fragTexCoord) * colDiffuse;
@@ -133,14 +123,9 @@ internal static class Shaders
         }
         """;
 
-    public static readonly string Unlit = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec3 fragNormal;
-        in vec3 fragPosition;
+    public static readonly string Unlit = FragmentInputs + """
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        out vec4 finalColor;
         void main()
         {
             finalColor = texture(texture0, fragTexCoord) * colDiffuse;
