@@ -40,7 +40,7 @@ internal static class Shaders
         uniform vec3 fillColor;   // zero when the cutaway light is off
         uniform vec3 viewPos;
         uniform vec3 ambient;
-        vec3 lightAt(vec3 n, vec3 p, float spec)
+        vec3 lightAt(vec3 n, vec3 p, float shine)
         {
             vec3 l = -sunDir;
             float d = max(dot(n, l), 0.0);
@@ -48,7 +48,7 @@ internal static class Shaders
             d = smoothstep(-0.05, 0.35, dot(n, l)) * 0.35 + d * 0.65;
             vec3 v = normalize(viewPos - p);
             vec3 h = normalize(l + v);
-            float s = pow(max(dot(n, h), 0.0), 48.0) * spec;
+            float s = pow(max(dot(n, h), 0.0), 48.0) * shine;
             float f = max(dot(n, -fillDir), 0.0);
             return ambient + sunColor * d + fillColor * f + sunColor * s;
         }
@@ -64,8 +64,8 @@ internal static class Shaders
             vec4 t = texture(texture0, fragTexCoord);
             vec3 n = normalize(fragNormal);
             // alpha of a surface texture marks water, which shines
-            float spec = specular * t.a;
-            vec3 c = t.rgb * colDiffuse.rgb * lightAt(n, fragPosition, spec);
+            float shine = specular * t.a;
+            vec3 c = t.rgb * colDiffuse.rgb * lightAt(n, fragPosition, shine);
             finalColor = vec4(c, 1.0);
         }
         """;
