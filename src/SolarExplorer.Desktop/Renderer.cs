@@ -146,6 +146,13 @@ internal sealed unsafe class Renderer
         skyMaterial.Maps[0].Color = RColor.White;
         var m = Matrix4x4.CreateScale(500f) * Matrix4x4.CreateTranslation(eye);
         Raylib.DrawMesh(skyMesh, skyMaterial, Matrix4x4.Transpose(m));
+        if (cam.SkyPoints is { } points && gpu.Texture(cam.SkyPointSprites) is { } sprites)
+        {
+            Raylib.BeginBlendMode(BlendMode.Additive);
+            skyMaterial.Maps[0].Texture = sprites;
+            Raylib.DrawMesh(gpu.Mesh(points), skyMaterial, Matrix4x4.Transpose(Matrix4x4.CreateScale(490f) * Matrix4x4.CreateTranslation(eye)));
+            Raylib.EndBlendMode();
+        }
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
     }

@@ -33,6 +33,7 @@ public sealed class Art
         if (o.SurfaceWidth < 64 || o.SurfaceWidth % 4 != 0) throw new ArgumentOutOfRangeException(nameof(options), "Surface width must be a multiple of 4, at least 64.");
         var art = new Art(o);
         int seed = o.Seed;
+        art.StarField = new Lazy<Platform.Mesh>(() => SkyArt.StarField(seed));
         var jobs = new List<(string Name, int Width, int Height, Func<byte[]> Make, TaskCompletionSource<byte[]> Done)>();
         Texture2D Pending(string name, int w, int h, Func<byte[]> make)
         {
@@ -48,8 +49,9 @@ public sealed class Art
             art.surfaces[p] = Pending($"surface {BodyCatalog.ObjectNames[p]}", w, w / 2, () => MakeSurface(planet, w, seed));
             if (p == Surfaces.Earth)
             {
-                int skyW = Math.Min(2048, o.SurfaceWidth);
-                art.Sky = Pending("sky", skyW, skyW / 2, () => SkyArt.Make(skyW, skyW / 2, seed, stars: skyW * 5 / 2));
+                // The band is soft, so it needs few pixels; the stars are points drawn over it.
+                int skyW = Math.Min(1024, o.SurfaceWidth);
+                art.Sky = Pending("sky", skyW, skyW / 2, () => SkyArt.Band(skyW, skyW / 2, seed));
                 int cw = o.SurfaceWidth / 2;
                 art.clouds = Pending("clouds Earth", cw, cw / 2, () => Surfaces.EarthClouds(new SphereMap(cw, cw / 2), seed));
                 art.RingPlain = Pending("ring Saturn", 1024, 4, () => RingTextures.SaturnPlain(1024, 4, seed));
@@ -192,6 +194,11 @@ public sealed class Art
     public Texture2D RingPlain { get; private set; } = null!;
     public Texture2D RingAnnotated { get; private set; } = null!;
     public Texture2D Sky { get; private set; } = null!;
+
+    /// <summary>The stars over the sky band, as quads on the unit sphere, and their sprite strip.</summary>
+    public Lazy<Platform.Mesh> StarField { get; private set; } = null!;
+
+    public Texture2D StarSprites { get; } = new("star sprites", 16 * SkyArt.SpriteCells, 16, _ => SkyArt.StarSprites()) { Mipmaps = false };
 
     /// <summary>
     /// Faint ring texture of Jupiter, Uranus or Neptune (radial, u from inner to outer edge of

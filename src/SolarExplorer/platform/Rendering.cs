@@ -233,6 +233,10 @@ public sealed class Camera : Component
     /// <summary>Sky texture drawn when the clear mode is sky.</summary>
     public Texture2D? Sky { get; set; }
 
+    /// <summary>Points drawn over the sky texture (stars), with their sprites; optional.</summary>
+    public Mesh? SkyPoints { get; set; }
+    public Texture2D? SkyPointSprites { get; set; }
+
     public bool DrawsLayer(int layer) => CullingMask.Contains(Layers.LayerToName(layer));
 
     /// <summary>Ray from the camera through a screen point (pixels, origin top-left).</summary>

@@ -65,7 +65,7 @@ public sealed partial class SistemaSolarScene
     private void BuildWorld()
     {
         var sky = scene.Create("Sky Camera");
-        skyCamera = sky.AddComponent(new Platform.Camera { FieldOfView = 95f, ClearFlags = CameraClear.Skybox, Depth = -1, Sky = art.Sky });
+        skyCamera = sky.AddComponent(new Platform.Camera { FieldOfView = 45f, ClearFlags = CameraClear.Skybox, Depth = -1, Sky = art.Sky, SkyPoints = art.StarField.Value, SkyPointSprites = art.StarSprites });
         skyCamera.CullingMask.Clear();
 
         var cam = scene.Create("Main Camera");
