@@ -95,6 +95,8 @@ internal sealed unsafe class Renderer
     /// </summary>
     private void UploadAhead()
     {
+        // Once everything finished is on the GPU, look again only now and then.
+        if (!uploadedAhead && engine.Time.FrameCount % 30 != 0) return;
         foreach (var o in objects)
             foreach (var c in o.Components)
                 if (c is MeshRenderer { Material.MainTexture: { GpuHandle: null, IsMade: true } t })

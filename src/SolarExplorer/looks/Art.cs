@@ -87,14 +87,15 @@ public sealed class Art
             }
         }
 
-        // One piece at a time, each spreading its rows over every core: as fast as all at once, with the
-        // working memory of one piece instead of all of them.
+        // A few pieces at a time, each spreading its rows over every core: nearly as fast as all at once,
+        // with the working memory of a few pieces instead of all of them.
         art.work = () =>
         {
             var clock = Stopwatch.StartNew();
-            var made = new Dictionary<string, byte[]>();
+            var made = new System.Collections.Concurrent.ConcurrentDictionary<string, byte[]>();
             var timings = new double[jobs.Count];
-            for (int k = 0; k < jobs.Count; k++)
+            var order = System.Collections.Concurrent.Partitioner.Create(Enumerable.Range(0, jobs.Count), System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering);
+            Parallel.ForEach(order, new ParallelOptions { MaxDegreeOfParallelism = PiecesAtOnce }, k =>
             {
                 var job = jobs[k];
                 var t = Stopwatch.StartNew();
@@ -109,10 +110,9 @@ public sealed class Art
                 made[job.Name] = px;
                 timings[k] = t.Elapsed.TotalMilliseconds;
                 job.Done.SetResult(px);
-                // Each piece leaves large working buffers behind; collect them before the next piece
-                // so memory stays near one piece's worth instead of growing through the whole run.
+                // Each piece leaves large working buffers behind; collect them before more pile up.
                 GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
-            }
+            });
             art.surfaceMs = timings;
             var thumbClock = Stopwatch.StartNew();
             Parallel.For(0, BodyCatalog.Count, p => thumbsDone[p].SetResult(art.MakeThumbnail(p, made)));
@@ -146,6 +146,7 @@ public sealed class Art
     }
 
     private const int ThumbnailSize = 128;
+    private const int PiecesAtOnce = 3;
 
     private static byte[] MakeSurface(int planet, int width, int seed)
     {
@@ -165,7 +166,7 @@ public sealed class Art
     }
 
     /// <summary>A round thumbnail from the pixels just made (the textures may already have let theirs go).</summary>
-    private byte[] MakeThumbnail(int p, Dictionary<string, byte[]> made)
+    private byte[] MakeThumbnail(int p, IReadOnlyDictionary<string, byte[]> made)
     {
         var s = surfaces[p];
         var view = new Texture2DView(made[s.Name], s.Width, s.Height);

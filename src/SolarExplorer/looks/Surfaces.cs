@@ -47,15 +47,16 @@ public sealed class SphereMap
     /// the pixel index, the angular distance divided by the radius, and the local east/north offsets
     /// (radians) from the centre. Wraps across the date line; covers the whole row near a pole.
     /// </summary>
-    public void Around(Vector3 centre, float radius, StampVisitor visit)
+    public void Around(Vector3 centre, float radius, StampVisitor visit, int rowFrom = 0, int rowTo = int.MaxValue)
     {
         centre = Vector3.Normalize(centre);
         var (latDeg, _) = FeaturePlaces.LatLonOf(centre);
         float lat = latDeg * MathF.PI / 180f;
         var (east, north) = Tangents(centre);
         float cosR = MathF.Cos(radius);
-        int y0 = Math.Max(0, (int)MathF.Floor((0.5f - (lat + radius) / MathF.PI) * Height) - 1);
-        int y1 = Math.Min(Height - 1, (int)MathF.Ceiling((0.5f - (lat - radius) / MathF.PI) * Height) + 1);
+        int y0 = Math.Max(rowFrom, Math.Max(0, (int)MathF.Floor((0.5f - (lat + radius) / MathF.PI) * Height) - 1));
+        int y1 = Math.Min(rowTo - 1, Math.Min(Height - 1, (int)MathF.Ceiling((0.5f - (lat - radius) / MathF.PI) * Height) + 1));
+        if (y0 > y1) return;
         bool wholeRows = lat + radius >= MathF.PI / 2 || lat - radius <= -MathF.PI / 2 || radius >= MathF.PI / 2;
         int xc = (int)MathF.Floor((0.5f + MathF.Atan2(centre.X, -centre.Z) / (2f * MathF.PI)) * Width);
         int half = Width / 2;
@@ -178,7 +179,8 @@ public static partial class Surfaces
     /// Stamps one crater into a height field (and, for fresh ones, bright ejecta and rays into
     /// <paramref name="bright"/>): bowl or flat floor, raised rim, ejecta apron, optional peak or peak ring.
     /// </summary>
-    public static void Crater(SphereMap m, float[] h, float[]? bright, Vector3 centre, float radius, CraterStyle s, Noise n, int salt)
+    public static void Crater(SphereMap m, float[] h, float[]? bright, Vector3 centre, float radius, CraterStyle s, Noise n, int salt,
+        int rowFrom = 0, int rowTo = int.MaxValue)
     {
         float reach = Math.Max(2.6f, s.RayLength);
         var seedPoint = centre * 40f + new Vector3(salt * 0.37f, salt * 0.11f, -salt * 0.23f);
@@ -219,13 +221,14 @@ public static partial class Surfaces
                 b += s.Rays * ray * fall * 1.6f;
             }
             bright[i] = Math.Max(bright[i], b);
-        });
+        }, rowFrom, rowTo);
     }
 
     /// <summary>Random craters with a steep size distribution: many small, few large.</summary>
     public static void CraterField(SphereMap m, float[] h, float[]? bright, Noise n, Random rng, int count,
         float minRadiusDeg, float maxRadiusDeg, float depthPerRadius, Func<Vector3, float>? depthScale = null)
     {
+        var craters = new (Vector3 Centre, float Radius, CraterStyle Style)[count];
         for (int k = 0; k < count; k++)
         {
             float u = (float)rng.NextDouble();
@@ -235,8 +238,15 @@ public static partial class Surfaces
             float scale = depthScale?.Invoke(c) ?? 1f;
             float depth = depthPerRadius * minRadiusDeg * Deg * MathF.Pow(r / minRadiusDeg, 0.6f) * (0.4f + 0.6f * (float)rng.NextDouble()) * scale;
             bool big = r > 4f * minRadiusDeg;
-            Crater(m, h, bright, c, r * Deg, new CraterStyle(depth, fresh * scale, 0f, big && r < 12 * minRadiusDeg, r >= 12 * minRadiusDeg), n, k);
+            craters[k] = (c, r * Deg, new CraterStyle(depth, fresh * scale, 0f, big && r < 12 * minRadiusDeg, r >= 12 * minRadiusDeg));
         }
+        // Bands of rows in parallel, each stamping every crater in order: the same pixels as one pass.
+        const int bandRows = 16;
+        Parallel.For(0, (m.Height + bandRows - 1) / bandRows, band =>
+        {
+            for (int k = 0; k < count; k++)
+                Crater(m, h, bright, craters[k].Centre, craters[k].Radius, craters[k].Style, n, k, band * bandRows, (band + 1) * bandRows);
+        });
     }
 
     /// <summary>Samples an RGBA texture bilinearly at (u, v), wrapping u and clamping v.</summary>

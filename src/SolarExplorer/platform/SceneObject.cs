@@ -1,5 +1,16 @@
 namespace SolarExplorer.Platform;
 
+/// <summary>The components of an object; walking it makes no garbage.</summary>
+public readonly struct ComponentView(List<Component> list) : IReadOnlyList<Component>
+{
+    public int Count => list.Count;
+    public Component this[int index] => list[index];
+    public List<Component>.Enumerator GetEnumerator() => list.GetEnumerator();
+    IEnumerator<Component> IEnumerable<Component>.GetEnumerator() => list.GetEnumerator();
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => list.GetEnumerator();
+    public Component[] ToArray() => list.ToArray();
+}
+
 /// <summary>An object of a scene: name, tag, activation, layer, placement and components.</summary>
 public sealed class SceneObject
 {
@@ -24,7 +35,7 @@ public sealed class SceneObject
     public Scene? Scene { get; internal set; }
     public bool Destroyed { get; private set; }
     public bool SurvivesSceneChange { get; set; }
-    public IReadOnlyList<Component> Components => components;
+    public ComponentView Components => new(components);
 
     public bool ActiveSelf => activeSelf;
 
