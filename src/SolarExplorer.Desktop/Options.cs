@@ -72,16 +72,6 @@ internal sealed class Options
         return (o, null, false);
     }
 
-    /// <summary>Statistics go only over https, or plain http to this machine.</summary>
-    public static string? ValidStatsUrl(string? url)
-    {
-        if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url, UriKind.Absolute, out var u)) return null;
-        bool ok = u.Scheme == Uri.UriSchemeHttps || (u.Scheme == Uri.UriSchemeHttp && u.IsLoopback);
-        if (!ok) return null;
-        var s = u.ToString();
-        return s.EndsWith('/') ? s : s + "/";
-    }
-
     public static string DefaultScreenshotDir()
     {
         string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);

@@ -24,7 +24,7 @@ namespace SolarExplorer.Desktop
             var platform = new Platform.Platform
             {
                 DeviceLanguage = Platform.Platform.LanguageFromEnvironment(Environment.GetEnvironmentVariable),
-                StatsBaseUrl = Options.ValidStatsUrl(options.StatsUrl ?? Environment.GetEnvironmentVariable("SOLAR_EXPLORER_STATS_URL")),
+                StatsBaseUrl = Platform.Platform.ValidStatsBaseUrl(options.StatsUrl ?? Environment.GetEnvironmentVariable("SOLAR_EXPLORER_STATS_URL")),
                 ScreenshotFolder = options.ScreenshotDir ?? Options.DefaultScreenshotDir(),
                 Settings = DesktopSettings.Open(options.SettingsPath),
                 LogSink = line => Console.WriteLine(line),

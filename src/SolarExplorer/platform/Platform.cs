@@ -157,6 +157,19 @@ public sealed class Platform
         LogSink?.Invoke(line);
     }
 
+    /// <summary>
+    /// The statistics base address to use, or null: records go only over https, or plain http to this
+    /// machine (for tests); anything else sends nothing. The address always ends in "/".
+    /// </summary>
+    public static string? ValidStatsBaseUrl(string? url)
+    {
+        if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url.Trim(), UriKind.Absolute, out var u)) return null;
+        bool ok = u.Scheme == Uri.UriSchemeHttps || (u.Scheme == Uri.UriSchemeHttp && u.IsLoopback);
+        if (!ok || !string.IsNullOrEmpty(u.UserInfo)) return null;
+        var s = u.GetLeftPart(UriPartial.Path);
+        return s.EndsWith('/') ? s : s + "/";
+    }
+
     /// <summary>The device language from the OS locale: LC_ALL, then LC_MESSAGES, then LANG.</summary>
     public static string LanguageFromEnvironment(Func<string, string?> getEnv)
     {

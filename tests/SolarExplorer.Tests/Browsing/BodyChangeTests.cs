@@ -182,4 +182,18 @@ public class BodyChangeTests
         saturnButton.Click();
         Assert.Equal("Saturn", ps.selectedPlanet!.Name);
     }
+
+    [Fact]
+    public void EscapeClosesTheInfoPanelAndTheHolderComesBack()
+    {
+        var host = TestScenes.MainScene();
+        host.RunSeconds(1f);
+        var ps = host.Find<PlanetSelector>();
+        Assert.True(ps.infoPanel!.ActiveSelf);
+        host.Frame(i => i.Press(Key.Escape));
+        Assert.False(ps.infoPanel.ActiveSelf);
+        host.RunSeconds(1f);
+        Assert.Equal(Vector3.Zero, ps.planetary!.Transform.LocalPosition);
+        Assert.True(ps.infoIcon!.GetComponent<Button>()!.Interactable);
+    }
 }
