@@ -28,10 +28,7 @@ public static class FeaturePlaces
     ];
 
     /// <summary>Global feature numbers whose selection moves the holder to the ring view.</summary>
-    public static bool UsesRingView(int globalNumber) =>
-        globalNumber == BodyCatalog.FeatureOffset(5) + 5 ||  // Jupiter rings
-        globalNumber == BodyCatalog.FeatureOffset(7) + 1 ||  // Uranus rings
-        globalNumber == BodyCatalog.FeatureOffset(8) + 4;    // Neptune rings
+    public static bool UsesRingView(int globalNumber) => FeatureCatalog.ByGlobalNumber(globalNumber)?.RingViewMove ?? false;
 
     public static Vector3 DirectionOf(float latDeg, float lonDeg)
     {

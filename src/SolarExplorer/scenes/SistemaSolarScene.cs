@@ -135,21 +135,17 @@ public sealed partial class SistemaSolarScene
         return body;
     }
 
-    /// <summary>What each body shows with no feature selected.</summary>
+    /// <summary>What each body shows with no feature selected, as the feature catalogue lists it.</summary>
     private void ApplyDefaultState()
     {
-        void Prop(int p, int k) => PlanetSelector.AtmosphereShell(bodies[p])!.Child(k).SetActive(false);
-        void Hide(int p, int k) => PlanetSelector.ModelRoot(bodies[p])!.Child(k).Layer = Layers.Invisible;
-        void Off(int p, int k) => PlanetSelector.ModelRoot(bodies[p])!.Child(k).SetActive(false);
-        Prop(0, 0); Prop(0, 1); Hide(0, 2);
-        Prop(1, 1);
-        Prop(2, 1);
-        Prop(3, 0); Prop(3, 1); Prop(3, 2);
-        Prop(4, 1);
-        Hide(5, 2); Hide(5, 6);
-        Prop(6, 0); Hide(6, 3); Off(6, 6);
-        Off(7, 2); Off(7, 8); Off(7, 9); Hide(7, 5); Hide(7, 6);
-        Hide(8, 2);
+        for (int p = 0; p < BodyCatalog.Count; p++)
+            foreach (var e in FeatureCatalog.DefaultState[p])
+            {
+                var parent = e.Part == RigPart.Prop ? PlanetSelector.AtmosphereShell(bodies[p]) : PlanetSelector.ModelRoot(bodies[p]);
+                var o = parent!.Child(e.Child);
+                if (e.By == ShowBy.Activate) o.SetActive(false);
+                else o.Layer = Layers.Invisible;
+            }
     }
 
     private void BuildInterface()
