@@ -79,13 +79,14 @@ internal sealed unsafe class Renderer
         var bg = sky?.ClearFlags == CameraClear.SolidColor ? sky.BackgroundColor : new PColor(0.01f, 0.01f, 0.02f);
         Raylib.ClearBackground(ToRl(bg));
         // Nothing of the 3D scene shows under an opaque full-screen picture (the start-up covers).
-        if (!HiddenByInterface())
+        var ui = engine.Ui.CollectDrawOrder();
+        if (!HiddenByInterface(ui))
             foreach (var cam in cameras)
             {
                 if (cam.ClearFlags == CameraClear.Skybox && cam.Sky != null) DrawSky(cam);
                 if (cam.CullingMask.Count > 0) DrawScene(cam);
             }
-        DrawInterface();
+        DrawInterface(ui);
         UploadAhead();
     }
 
@@ -303,12 +304,12 @@ internal sealed unsafe class Renderer
 
     private float UiScale() => MathF.Min(engine.Screen.Width / Canvas.ReferenceWidth, engine.Screen.Height / Canvas.ReferenceHeight);
 
-    private void DrawInterface()
+    private void DrawInterface(IReadOnlyList<UiGraphic> order)
     {
-        var order = engine.Ui.CollectDrawOrder();
         var openDropdowns = new List<Dropdown>();
-        foreach (var g in order)
+        for (int gi = 0; gi < order.Count; gi++)
         {
+            var g = order[gi];
             if (g.Rect is not { } rect) continue;
             var r = rect.ScreenRect;
             float scale = rect.FindCanvas()?.Scale ?? 1f;
@@ -325,10 +326,11 @@ internal sealed unsafe class Renderer
         foreach (var dd in openDropdowns) DrawDropdownList(dd);
     }
 
-    private bool HiddenByInterface()
+    private bool HiddenByInterface(IReadOnlyList<UiGraphic> ui)
     {
-        foreach (var g in engine.Ui.CollectDrawOrder())
+        for (int gi = 0; gi < ui.Count; gi++)
         {
+            var g = ui[gi];
             if (g is not Image { Color.A: >= 0.999f } img || g.Rect is not { } rect) continue;
             if (img.CornerRadius > 0 || img.Round || img.PreserveAspect) continue;
             if (img.Texture is { } t && !t.Opaque) continue;
