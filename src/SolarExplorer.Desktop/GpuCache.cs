@@ -13,7 +13,16 @@ internal sealed unsafe class GpuCache
     {
         public RlTexture Texture;
         public int Version;
+        public long LastUsed;
+        public long Bytes;
     }
+
+    /// <summary>Textures that can be made again, kept on the GPU while there is room.</summary>
+    private readonly List<(Platform.Texture2D Texture, TexEntry Entry)> remakeable = new();
+    private long frame;
+
+    /// <summary>GPU bytes that textures made on first use may take before the least recently shown go.</summary>
+    public long RemakeableBudget { get; set; } = 24L * 1024 * 1024;
 
     private readonly Dictionary<Platform.Mesh, RlMesh> meshes = new(ReferenceEqualityComparer.Instance);
     private RlTexture white;
@@ -35,6 +44,7 @@ internal sealed unsafe class GpuCache
         if (t is null) return white;
         if (t.GpuHandle is TexEntry e)
         {
+            e.LastUsed = frame;
             if (e.Version != t.Version && t.HasPixels)
             {
                 fixed (byte* p = t.Pixels) Raylib.UpdateTexture(e.Texture, p);
@@ -58,10 +68,37 @@ internal sealed unsafe class GpuCache
         }
         else Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        UploadedTextureBytes += (long)t.Width * t.Height * 4 * (t.Mipmaps ? 4 : 3) / 3;
-        t.GpuHandle = new TexEntry { Texture = tex, Version = t.Version };
+        long bytes = (long)t.Width * t.Height * 4 * (t.Mipmaps ? 4 : 3) / 3;
+        UploadedTextureBytes += bytes;
+        var entry = new TexEntry { Texture = tex, Version = t.Version, LastUsed = frame, Bytes = bytes };
+        t.GpuHandle = entry;
+        if (t.CanRemake) remakeable.Add((t, entry));
         t.ReleaseCpuCopy();
         return tex;
+    }
+
+    /// <summary>
+    /// Once a frame: over budget, the feature highlights not shown for a while leave the GPU; they are made
+    /// again if they are shown again.
+    /// </summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 60 != 0) return;
+        long total = 0;
+        foreach (var (_, e) in remakeable) total += e.Bytes;
+        if (total <= RemakeableBudget) return;
+        remakeable.Sort((a, b) => a.Entry.LastUsed.CompareTo(b.Entry.LastUsed));
+        for (int i = 0; i < remakeable.Count && total > RemakeableBudget; )
+        {
+            var (t, e) = remakeable[i];
+            if (frame - e.LastUsed < 120) { i++; continue; }
+            Raylib.UnloadTexture(e.Texture);
+            UploadedTextureBytes -= e.Bytes;
+            total -= e.Bytes;
+            t.GpuHandle = null;
+            remakeable.RemoveAt(i);
+        }
     }
 
     public RlMesh Mesh(Platform.Mesh m)

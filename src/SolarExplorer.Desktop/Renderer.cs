@@ -88,6 +88,7 @@ internal sealed unsafe class Renderer
             }
         DrawInterface(ui);
         UploadAhead();
+        gpu.EndFrame();
     }
 
     /// <summary>

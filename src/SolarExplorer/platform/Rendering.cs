@@ -63,6 +63,9 @@ public sealed class Texture2D
 
     public bool HasPixels => pixels != null || generator != null || pending != null;
 
+    /// <summary>The pixels can be made again after they are let go (textures made on first use).</summary>
+    public bool CanRemake => generator != null;
+
     /// <summary>Pixels exist now (made, or finished in the background), without making any.</summary>
     public bool IsMade => pixels != null || (pending?.IsCompleted ?? false);
 
