@@ -127,28 +127,33 @@ public static partial class Surfaces
     public const float Deg = MathF.PI / 180f;
 
     /// <summary>
-    /// Relief shading of a height field, lit from the north-west (the sun of the scene comes from the
-    /// front left). <paramref name="strength"/> scales height units per radian into brightness.
+    /// Relief shading of row <paramref name="y"/> of a height field, lit from the north-west (the sun of the
+    /// scene comes from the front left), from that row and its neighbours (the row itself at the poles).
+    /// <paramref name="strength"/> scales height units per radian into brightness.
     /// </summary>
-    public static float[] Shade(SphereMap m, float[] h, float strength)
+    public static void ShadeRow(SphereMap m, int y, ReadOnlySpan<float> north, ReadOnlySpan<float> row, ReadOnlySpan<float> south,
+        float strength, Span<float> shade)
     {
-        var shade = new float[m.Count];
         int w = m.Width, hh = m.Height;
         float dl = MathF.PI / hh;
-        m.Rows(y =>
+        int yn = Math.Max(0, y - 1), ys = Math.Min(hh - 1, y + 1);
+        float inv = 1f / (2f * dl * Math.Max(0.05f, m.CosLat(y)));
+        float dy = (ys - yn) * dl;
+        for (int x = 0; x < w; x++)
         {
-            int yn = Math.Max(0, y - 1), ys = Math.Min(hh - 1, y + 1);
-            float inv = 1f / (2f * dl * Math.Max(0.05f, m.CosLat(y)));
-            for (int x = 0; x < w; x++)
-            {
-                int i = y * w + x;
-                float gx = (h[y * w + (x + 1) % w] - h[y * w + (x + w - 1) % w]) * inv;
-                float gy = (h[yn * w + x] - h[ys * w + x]) / ((ys - yn) * dl);
-                float s = 1f + strength * (0.7f * gx - 0.7f * gy);
-                shade[i] = Math.Clamp(s, 0.3f, 1.7f);
-            }
-        });
-        return shade;
+            float gx = (row[(x + 1) % w] - row[(x + w - 1) % w]) * inv;
+            float gy = (north[x] - south[x]) / dy;
+            float s = 1f + strength * (0.7f * gx - 0.7f * gy);
+            shade[x] = Math.Clamp(s, 0.3f, 1.7f);
+        }
+    }
+
+    /// <summary>Relief shading of one row of a whole-sphere height field (see the overload above).</summary>
+    public static void ShadeRow(SphereMap m, float[] h, int y, float strength, Span<float> shade)
+    {
+        int w = m.Width;
+        int yn = Math.Max(0, y - 1), ys = Math.Min(m.Height - 1, y + 1);
+        ShadeRow(m, y, h.AsSpan(yn * w, w), h.AsSpan(y * w, w), h.AsSpan(ys * w, w), strength, shade);
     }
 
     /// <summary>Packs linear 0..1 colours and alpha into RGBA bytes.</summary>
@@ -159,13 +164,15 @@ public static partial class Surfaces
         {
             int end = Math.Min(rgb.Length, (block + 1) * 1024);
             for (int i = block * 1024; i < end; i++)
-            {
-                var c = rgb[i];
-                px[i * 4] = ToByte(c.X); px[i * 4 + 1] = ToByte(c.Y); px[i * 4 + 2] = ToByte(c.Z);
-                px[i * 4 + 3] = alpha is null ? defaultAlpha : ToByte(alpha[i]);
-            }
+                Put(px, i, rgb[i], alpha is null ? defaultAlpha : ToByte(alpha[i]));
         });
         return px;
+    }
+
+    /// <summary>Writes one linear 0..1 colour as RGBA bytes at pixel <paramref name="i"/>.</summary>
+    public static void Put(byte[] px, int i, Vector3 c, byte alpha = 255)
+    {
+        px[i * 4] = ToByte(c.X); px[i * 4 + 1] = ToByte(c.Y); px[i * 4 + 2] = ToByte(c.Z); px[i * 4 + 3] = alpha;
     }
 
     public static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
