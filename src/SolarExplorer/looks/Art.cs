@@ -148,6 +148,8 @@ public sealed class Art
             // Drop every reference to the finished pixels; the textures own them now.
             jobs.Clear();
             made.Clear();
+            // The working buffers are gone for good: hand their memory back to the system.
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         };
         if (!deferStart) art.Start();
         return art;
