@@ -54,8 +54,8 @@ public sealed class SphereMap
         float lat = latDeg * MathF.PI / 180f;
         var (east, north) = Tangents(centre);
         float cosR = MathF.Cos(radius);
-        int y0 = Math.Max(rowFrom, Math.Max(0, (int)MathF.Floor((0.5f - (lat + radius) / MathF.PI) * Height) - 1));
-        int y1 = Math.Min(rowTo - 1, Math.Min(Height - 1, (int)MathF.Ceiling((0.5f - (lat - radius) / MathF.PI) * Height) + 1));
+        var (top, bottom) = RowsOf(lat, radius);
+        int y0 = Math.Max(rowFrom, top), y1 = Math.Min(rowTo - 1, bottom);
         if (y0 > y1) return;
         bool wholeRows = lat + radius >= MathF.PI / 2 || lat - radius <= -MathF.PI / 2 || radius >= MathF.PI / 2;
         int xc = (int)MathF.Floor((0.5f + MathF.Atan2(centre.X, -centre.Z) / (2f * MathF.PI)) * Width);
@@ -79,6 +79,14 @@ public sealed class SphereMap
             }
         }
     }
+
+    /// <summary>First and last row <see cref="Around"/> visits for a circle.</summary>
+    public (int Top, int Bottom) RowsAround(Vector3 centre, float radius) =>
+        RowsOf(FeaturePlaces.LatLonOf(Vector3.Normalize(centre)).Item1 * MathF.PI / 180f, radius);
+
+    private (int Top, int Bottom) RowsOf(float lat, float radius) =>
+        (Math.Max(0, (int)MathF.Floor((0.5f - (lat + radius) / MathF.PI) * Height) - 1),
+         Math.Min(Height - 1, (int)MathF.Ceiling((0.5f - (lat - radius) / MathF.PI) * Height) + 1));
 
     /// <summary>Unit east and north vectors of the tangent plane at a direction.</summary>
     public static (Vector3 East, Vector3 North) Tangents(Vector3 dir)
@@ -189,7 +197,7 @@ public static partial class Surfaces
     public static void Crater(SphereMap m, float[] h, float[]? bright, Vector3 centre, float radius, CraterStyle s, Noise n, int salt,
         int rowFrom = 0, int rowTo = int.MaxValue)
     {
-        float reach = Math.Max(2.6f, s.RayLength);
+        float reach = CraterReach(s);
         var seedPoint = centre * 40f + new Vector3(salt * 0.37f, salt * 0.11f, -salt * 0.23f);
         float d = s.Depth;
         bool complex = s.CentralPeak || s.PeakRing;
@@ -231,6 +239,8 @@ public static partial class Surfaces
         }, rowFrom, rowTo);
     }
 
+    private static float CraterReach(CraterStyle s) => Math.Max(2.6f, s.RayLength);
+
     /// <summary>Random craters with a steep size distribution: many small, few large.</summary>
     public static void CraterField(SphereMap m, float[] h, float[]? bright, Noise n, Random rng, int count,
         float minRadiusDeg, float maxRadiusDeg, float depthPerRadius, Func<Vector3, float>? depthScale = null)
@@ -247,12 +257,15 @@ public static partial class Surfaces
             bool big = r > 4f * minRadiusDeg;
             craters[k] = (c, r * Deg, new CraterStyle(depth, fresh * scale, 0f, big && r < 12 * minRadiusDeg, r >= 12 * minRadiusDeg));
         }
-        // Bands of rows in parallel, each stamping every crater in order: the same pixels as one pass.
+        // Bands of rows in parallel, each stamping every crater that reaches it, in order: the same pixels as one pass.
+        var rows = new (int Top, int Bottom)[count];
+        for (int k = 0; k < count; k++) rows[k] = m.RowsAround(craters[k].Centre, craters[k].Radius * CraterReach(craters[k].Style));
         const int bandRows = 16;
         Parallel.For(0, (m.Height + bandRows - 1) / bandRows, band =>
         {
             for (int k = 0; k < count; k++)
-                Crater(m, h, bright, craters[k].Centre, craters[k].Radius, craters[k].Style, n, k, band * bandRows, (band + 1) * bandRows);
+                if (rows[k].Bottom >= band * bandRows && rows[k].Top < (band + 1) * bandRows)
+                    Crater(m, h, bright, craters[k].Centre, craters[k].Radius, craters[k].Style, n, k, band * bandRows, (band + 1) * bandRows);
         });
     }
 
