@@ -89,10 +89,23 @@ public sealed class Art
 
         // A few pieces at a time, each spreading its rows over every core: nearly as fast as all at once,
         // with the working memory of a few pieces instead of all of them.
+        // Each thumbnail is drawn as soon as the pixels it shows are made, so finished surfaces are not
+        // held here for the rest of the work once their textures have let their copies go.
+        var inputs = new string[BodyCatalog.Count][];
+        for (int p = 0; p < BodyCatalog.Count; p++)
+            inputs[p] = p == Surfaces.Earth ? [art.surfaces[p].Name, art.clouds!.Name]
+                : p == Surfaces.Saturn ? [art.surfaces[p].Name, art.RingPlain.Name]
+                : [art.surfaces[p].Name];
+
         art.work = () =>
         {
             var clock = Stopwatch.StartNew();
-            var made = new System.Collections.Concurrent.ConcurrentDictionary<string, byte[]>();
+            var made = new Dictionary<string, byte[]>();
+            var uses = new Dictionary<string, int>();
+            foreach (var names in inputs)
+                foreach (var name in names) uses[name] = uses.GetValueOrDefault(name) + 1;
+            var waiting = Enumerable.Range(0, BodyCatalog.Count).ToList();
+            long thumbTicks = 0;
             var timings = new double[jobs.Count];
             var order = System.Collections.Concurrent.Partitioner.Create(Enumerable.Range(0, jobs.Count), System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering);
             Parallel.ForEach(order, new ParallelOptions { MaxDegreeOfParallelism = PiecesAtOnce }, k =>
@@ -107,20 +120,36 @@ public sealed class Art
                     Console.Error.WriteLine($"warning: could not make {job.Name}: {ex.Message}");
                     px = Fill([128, 128, 128, 255], job.Width, job.Height);
                 }
-                made[job.Name] = px;
                 timings[k] = t.Elapsed.TotalMilliseconds;
                 job.Done.SetResult(px);
+                var ready = new List<(int Planet, byte[][] Pixels)>();
+                lock (made)
+                {
+                    if (uses.ContainsKey(job.Name)) made[job.Name] = px;
+                    foreach (int p in waiting)
+                        if (inputs[p].All(made.ContainsKey)) ready.Add((p, inputs[p].Select(name => made[name]).ToArray()));
+                    waiting.RemoveAll(p => ready.Exists(r => r.Planet == p));
+                }
+                foreach (var (p, pixels) in ready)
+                {
+                    var tt = Stopwatch.StartNew();
+                    thumbsDone[p].SetResult(art.MakeThumbnail(p, pixels));
+                    Interlocked.Add(ref thumbTicks, tt.ElapsedTicks);
+                    lock (made)
+                        foreach (var name in inputs[p])
+                            if (--uses[name] == 0) made.Remove(name);
+                }
                 // Each piece leaves large working buffers behind; collect them before more pile up.
                 GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
             });
             art.surfaceMs = timings;
-            var thumbClock = Stopwatch.StartNew();
-            Parallel.For(0, BodyCatalog.Count, p => thumbsDone[p].SetResult(art.MakeThumbnail(p, made)));
-            art.thumbnailMs = thumbClock.Elapsed.TotalMilliseconds;
+            art.thumbnailMs = thumbTicks * 1000.0 / Stopwatch.Frequency;
             art.GenerationSeconds = clock.Elapsed.TotalSeconds;
             // Drop every reference to the finished pixels; the textures own them now.
             jobs.Clear();
             made.Clear();
+            // The working buffers are gone for good: hand their memory back to the system.
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         };
         if (!deferStart) art.Start();
         return art;
@@ -165,13 +194,16 @@ public sealed class Art
         };
     }
 
-    /// <summary>A round thumbnail from the pixels just made (the textures may already have let theirs go).</summary>
-    private byte[] MakeThumbnail(int p, IReadOnlyDictionary<string, byte[]> made)
+    /// <summary>
+    /// A round thumbnail from the pixels just made (the textures may already have let theirs go): the
+    /// surface, then Earth's clouds or Saturn's ring.
+    /// </summary>
+    private byte[] MakeThumbnail(int p, byte[][] pixels)
     {
         var s = surfaces[p];
-        var view = new Texture2DView(made[s.Name], s.Width, s.Height);
-        var cl = p == Surfaces.Earth && clouds is not null ? new Texture2DView(made[clouds.Name], clouds.Width, clouds.Height) : null;
-        var ring = p == Surfaces.Saturn ? new Texture2DView(made[RingPlain.Name], RingPlain.Width, RingPlain.Height) : null;
+        var view = new Texture2DView(pixels[0], s.Width, s.Height);
+        var cl = p == Surfaces.Earth && clouds is not null ? new Texture2DView(pixels[1], clouds.Width, clouds.Height) : null;
+        var ring = p == Surfaces.Saturn ? new Texture2DView(pixels[1], RingPlain.Width, RingPlain.Height) : null;
         return Thumbnails.Render(ThumbnailSize, view, cl, ring, RingTextures.Span(Surfaces.Saturn));
     }
 

@@ -63,6 +63,13 @@ public static class RingTextures
         return Repeat(row, height);
     }
 
+    private static readonly float[] Edges = [CInner, BInner, BOuter, AInner, AOuter, Encke - 0.003f, Encke + 0.003f];
+
+    // Uranus's narrow rings (radius, half-width, opacity) and the Adams ring's arcs (start, length, around the ring).
+    private static readonly (float At, float Width, float A)[] UranusRings =
+        [(1.637f, 0.0012f, 0.45f), (1.652f, 0.0012f, 0.45f), (1.666f, 0.0012f, 0.5f), (1.750f, 0.0016f, 0.55f), (1.786f, 0.0016f, 0.55f), (1.834f, 0.0014f, 0.5f), (1.863f, 0.0014f, 0.55f), (1.900f, 0.0016f, 0.6f), (2.006f, 0.0035f, 0.85f)];
+    private static readonly (float Start, float Len)[] AdamsArcs = [(0.02f, 0.006f), (0.035f, 0.012f), (0.052f, 0.008f), (0.064f, 0.008f), (0.08f, 0.026f)];
+
     /// <summary>The main rings tinted apart, the divisions outlined by thin bright edges.</summary>
     private static (Vector3, float) Annotate(float r, Vector3 colour, float alpha, float pixel)
     {
@@ -76,7 +83,7 @@ public static class RingTextures
         else { tint = Vector3.Zero; k = 0f; }
         colour = Mix(colour, tint, k);
         float edge = 0f, w = Math.Max(pixel * 1.2f, 0.0025f);
-        foreach (float e in new[] { CInner, BInner, BOuter, AInner, AOuter, Encke - 0.003f, Encke + 0.003f })
+        foreach (float e in Edges)
             edge = Math.Max(edge, MathF.Exp(-((r - e) / w) * ((r - e) / w)));
         colour = Mix(colour, Vector3.One, edge * 0.9f);
         return (colour, Math.Max(alpha, edge * 0.95f));
@@ -89,13 +96,16 @@ public static class RingTextures
         var (inner, outer) = Span(planet);
         var px = new byte[width * height * 4];
         float pixel = (outer - inner) / width;
+        // The fine grain depends on the radius alone: once per column, not per pixel.
+        var grain = new float[width];
+        for (int x = 0; x < width; x++) grain[x] = n.Fbm(new Vector3((inner + (outer - inner) * (x + 0.5f) / width) * 60f, 0.2f, 0.9f), 3);
         for (int y = 0; y < height; y++)
         {
             float around = (y + 0.5f) / height;
             for (int x = 0; x < width; x++)
             {
                 float r = inner + (outer - inner) * (x + 0.5f) / width;
-                float fine = n.Fbm(new Vector3(r * 60f, 0.2f, 0.9f), 3);
+                float fine = grain[x];
                 Vector3 colour; float alpha;
                 if (planet == Surfaces.Jupiter)
                 {
@@ -108,7 +118,7 @@ public static class RingTextures
                 else if (planet == Surfaces.Uranus)
                 {
                     alpha = 0.03f * Band(r, 1.62f, 2.02f, 0.01f);
-                    foreach (var (at, width2, a) in new[] { (1.637f, 0.0012f, 0.45f), (1.652f, 0.0012f, 0.45f), (1.666f, 0.0012f, 0.5f), (1.750f, 0.0016f, 0.55f), (1.786f, 0.0016f, 0.55f), (1.834f, 0.0014f, 0.5f), (1.863f, 0.0014f, 0.55f), (1.900f, 0.0016f, 0.6f), (2.006f, 0.0035f, 0.85f) })
+                    foreach (var (at, width2, a) in UranusRings)
                     {
                         float w = Math.Max(width2, pixel * 0.8f);
                         alpha += a * MathF.Exp(-((r - at) / w) * ((r - at) / w));
@@ -125,7 +135,7 @@ public static class RingTextures
                     float adamsLine = MathF.Exp(-((r - 2.54f) / w) * ((r - 2.54f) / w));
                     // The Adams ring's bright arcs bunch together over a short stretch of its length.
                     float arcs = 0f;
-                    foreach (var (start, len) in new[] { (0.02f, 0.006f), (0.035f, 0.012f), (0.052f, 0.008f), (0.064f, 0.008f), (0.08f, 0.026f) })
+                    foreach (var (start, len) in AdamsArcs)
                         arcs = Math.Max(arcs, Band(around, start, start + len, 0.002f));
                     alpha = galle + lassell + leverrier + arago + adamsLine * (0.3f + 0.6f * arcs);
                     colour = Rgb(0x9a9aa2);

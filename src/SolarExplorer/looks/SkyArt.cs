@@ -62,15 +62,18 @@ public static class SkyArt
             var up = Vector3.Cross(d, side);
             int first = v.Count / 3;
             float u0 = cell / (float)SpriteCells, u1 = (cell + 1) / (float)SpriteCells;
-            foreach (var (sx, sy, u, w) in new[] { (-1f, -1f, u0, 1f), (1f, -1f, u1, 1f), (1f, 1f, u1, 0f), (-1f, 1f, u0, 0f) })
+            foreach (var (sx, sy, right, w) in Corners)
             {
                 var p = d + (side * sx + up * sy) * size;
-                v.AddRange([p.X, p.Y, p.Z]); n.AddRange([-d.X, -d.Y, -d.Z]); t.AddRange([u, w]);
+                v.Add(p.X); v.Add(p.Y); v.Add(p.Z); n.Add(-d.X); n.Add(-d.Y); n.Add(-d.Z); t.Add(right ? u1 : u0); t.Add(w);
             }
-            idx.AddRange([first, first + 1, first + 2, first, first + 2, first + 3]);
+            idx.Add(first); idx.Add(first + 1); idx.Add(first + 2); idx.Add(first); idx.Add(first + 2); idx.Add(first + 3);
         }
         return new Platform.Mesh { Name = "star field", Vertices = v.ToArray(), Normals = n.ToArray(), TexCoords = t.ToArray(), Indices = idx.ToArray() };
     }
+
+    // Quad corners: side and up offsets, whether u is the cell's right edge, and v.
+    private static readonly (float Sx, float Sy, bool Right, float V)[] Corners = [(-1f, -1f, false, 1f), (1f, -1f, true, 1f), (1f, 1f, true, 0f), (-1f, 1f, false, 0f)];
 
     // The galactic plane's pole, tilted so the band crosses the view at a slant.
     private static readonly Vector3 GalacticPole = Vector3.Normalize(new Vector3(0.35f, 0.75f, 0.55f));
@@ -80,7 +83,9 @@ public static class SkyArt
     {
         var m = new SphereMap(width, height);
         var n = new Noise(seed + 201);
-        var rgb = new Vector3[m.Count];
+        // Without stars to add up, the band goes straight into the pixel bytes.
+        var rgb = stars > 0 ? new Vector3[m.Count] : null;
+        var px = rgb is null ? new byte[m.Count * 4] : null;
         m.Rows(y =>
         {
             for (int x = 0; x < width; x++)
@@ -93,9 +98,11 @@ public static class SkyArt
                 float dust = Smooth(0.55f, 0.8f, n.Ridged(d * 5f, 4)) * MathF.Exp(-(b / 0.05f) * (b / 0.05f));
                 float glow = band * cloud * (1f - 0.75f * dust);
                 var bg = new Vector3(0.006f, 0.008f, 0.016f);
-                rgb[y * width + x] = bg + Mix(Rgb(0x8890b0), Rgb(0xd8c8b0), toCentre) * glow * 0.11f;
+                var c = bg + Mix(Rgb(0x8890b0), Rgb(0xd8c8b0), toCentre) * glow * 0.11f;
+                if (rgb is null) Put(px!, y * width + x, c); else rgb[y * width + x] = c;
             }
         });
+        if (rgb is null) return px!;
         var rng = new Random(seed + 202);
         // More stars crowd towards the band.
         int placed = 0;
@@ -116,7 +123,6 @@ public static class SkyArt
                 rgb[i] += tint * bright * MathF.Exp(-0.5f * r * r);
             });
         }
-        var px = Pack(rgb);
-        return px;
+        return Pack(rgb);
     }
 }

@@ -37,32 +37,49 @@ public static partial class Surfaces
     internal static float[] Blur(float[] src, int w, int h, int radius, int passes = 3)
     {
         var a = (float[])src.Clone();
-        var b = new float[a.Length];
+        BlurInPlace(a, w, h, radius, passes);
+        return a;
+    }
+
+    /// <summary>
+    /// <see cref="Blur"/> over the field itself: each row or column is copied aside before it is
+    /// overwritten, so no second full-size field is needed.
+    /// </summary>
+    internal static void BlurInPlace(float[] a, int w, int h, int radius, int passes = 3)
+    {
+        float norm = 2 * radius + 1;
         for (int p = 0; p < passes; p++)
         {
             Parallel.For(0, h, y =>
             {
+                Span<float> src = stackalloc float[w];
+                a.AsSpan(y * w, w).CopyTo(src);
+                var dst = a.AsSpan(y * w, w);
                 float sum = 0f;
-                for (int k = -radius; k <= radius; k++) sum += a[y * w + ((k % w) + w) % w];
+                for (int k = -radius; k <= radius; k++) sum += src[((k % w) + w) % w];
                 for (int x = 0; x < w; x++)
                 {
-                    b[y * w + x] = sum / (2 * radius + 1);
-                    sum += a[y * w + (x + radius + 1) % w] - a[y * w + ((x - radius) % w + w) % w];
+                    dst[x] = sum / norm;
+                    sum += src[(x + radius + 1) % w] - src[((x - radius) % w + w) % w];
                 }
             });
             Parallel.For(0, w, x =>
             {
+                Span<float> src = stackalloc float[h];
+                for (int y = 0; y < h; y++) src[y] = a[y * w + x];
                 float sum = 0f;
-                for (int k = -radius; k <= radius; k++) sum += b[Math.Clamp(k, 0, h - 1) * w + x];
+                for (int k = -radius; k <= radius; k++) sum += src[Math.Clamp(k, 0, h - 1)];
                 for (int y = 0; y < h; y++)
                 {
-                    a[y * w + x] = sum / (2 * radius + 1);
-                    sum += b[Math.Min(h - 1, y + radius + 1) * w + x] - b[Math.Max(0, y - radius) * w + x];
+                    a[y * w + x] = sum / norm;
+                    sum += src[Math.Min(h - 1, y + radius + 1)] - src[Math.Max(0, y - radius)];
                 }
             });
         }
-        return a;
     }
+
+    // Rows of the Earth surface made together: their heights, with one row more on each side for the shading.
+    private const int EarthBandRows = 32;
 
     public static byte[] EarthSurface(SphereMap m, EarthMask mask, int seed)
     {
@@ -71,16 +88,23 @@ public static partial class Surfaces
         var raw = mask.Resample(w, hh);
         var landF = Blur(raw, w, hh, 1, 1);
         var shelf = Blur(raw, w, hh, Math.Max(2, w / 400), 3);
-        var inland = Blur(raw, w, hh, Math.Max(3, w / 90), 3);
-        var height = new float[m.Count];
-        var snow = new float[m.Count];
-        m.Rows(y =>
+        // Of the unblurred mask only "no land at all" is needed later; its field then holds the widest blur.
+        var bare = new bool[m.Count];
+        for (int i = 0; i < bare.Length; i++) bare[i] = raw[i] <= 0f;
+        BlurInPlace(raw, w, hh, Math.Max(3, w / 90), 3);
+        var inland = raw;
+        var px = new byte[m.Count * 4];
+        Vector3 deep = Rgb(0x0b1f4a), mid = Rgb(0x123a6e), shallow = Rgb(0x1f6f8a), ice = Rgb(0xf2f5f8),
+            tundra = Rgb(0x7d7a62), boreal = Rgb(0x2c4326), temperate = Rgb(0x4d6a31), tropical = Rgb(0x1f4a1a),
+            savanna = Rgb(0x8c8448), desert = Rgb(0xd2b27c), redDesert = Rgb(0xc08a52), rock = Rgb(0x6f6558), seaIce = Rgb(0xdfe8ee);
+        // Relief on land: mountain belts with ridged crests, snow on the high ones.
+        void Relief(int y, Span<float> height, Span<float> snow)
         {
             float lat = m.LatDeg(y);
             for (int x = 0; x < w; x++)
             {
                 int i = y * w + x;
-                if (raw[i] <= 0f && landF[i] <= 0f) continue;
+                if (bare[i] && landF[i] <= 0f) { height[x] = 0f; snow[x] = 0f; continue; }
                 float lon = (x + 0.5f) / w * 360f - 180f;
                 float mount = 0f, peak = 0f;
                 foreach (var r in Ranges)
@@ -90,17 +114,32 @@ public static partial class Surfaces
                 }
                 var d = m.Dir(x, y);
                 float ridge = n.Ridged(d * 45f, 5);
-                height[i] = (0.0015f * n.Fbm(d * 12f, 4) + 0.022f * mount * ridge) * landF[i];
-                snow[i] = Smooth(0.45f, 0.7f, mount * ridge * (0.6f + 0.6f * peak));
+                height[x] = (0.0015f * n.Fbm(d * 12f, 4) + 0.022f * mount * ridge) * landF[i];
+                snow[x] = Smooth(0.45f, 0.7f, mount * ridge * (0.6f + 0.6f * peak));
             }
-        });
-        var shade = Shade(m, height, 3.5f);
-        var rgb = new Vector3[m.Count];
-        var alpha = new float[m.Count];
-        Vector3 deep = Rgb(0x0b1f4a), mid = Rgb(0x123a6e), shallow = Rgb(0x1f6f8a), ice = Rgb(0xf2f5f8),
-            tundra = Rgb(0x7d7a62), boreal = Rgb(0x2c4326), temperate = Rgb(0x4d6a31), tropical = Rgb(0x1f4a1a),
-            savanna = Rgb(0x8c8448), desert = Rgb(0xd2b27c), redDesert = Rgb(0xc08a52), rock = Rgb(0x6f6558), seaIce = Rgb(0xdfe8ee);
-        m.Rows(y =>
+        }
+        int bands = (hh + EarthBandRows - 1) / EarthBandRows;
+        // Each band works in buffers of its own worker; the heights of the rows next to a band are made
+        // again there rather than kept for the whole sphere.
+        Parallel.For(0, bands, () => (H: new float[(EarthBandRows + 2) * w], S: new float[(EarthBandRows + 2) * w], Shade: new float[w]), (band, _, buf) =>
+        {
+            int y0 = band * EarthBandRows, y1 = Math.Min(hh, y0 + EarthBandRows);
+            int first = Math.Max(0, y0 - 1), last = Math.Min(hh - 1, y1);
+            for (int y = first; y <= last; y++)
+                Relief(y, buf.H.AsSpan((y - first) * w, w), buf.S.AsSpan((y - first) * w, w));
+            for (int y = y0; y < y1; y++)
+            {
+                ReadOnlySpan<float> Row(int r) => buf.H.AsSpan((r - first) * w, w);
+                var height = Row(y);
+                var snow = buf.S.AsSpan((y - first) * w, w);
+                var shade = buf.Shade.AsSpan();
+                ShadeRow(m, y, Row(Math.Max(0, y - 1)), height, Row(Math.Min(hh - 1, y + 1)), 3.5f, shade);
+                ColourRow(y, height, snow, shade);
+            }
+            return buf;
+        }, _ => { });
+
+        void ColourRow(int y, ReadOnlySpan<float> height, ReadOnlySpan<float> snow, ReadOnlySpan<float> shade)
         {
             float lat = m.LatDeg(y), al = MathF.Abs(lat);
             for (int x = 0; x < w; x++)
@@ -130,19 +169,18 @@ public static partial class Surfaces
                 var dry = Mix(desert, redDesert, Smooth(-0.2f, 0.5f, n.Fbm(d * 12f, 3)));
                 c = Mix(c, dry, arid);
                 c *= 1f + 0.12f * n.Fbm(d * 30f, 3);
-                c = Mix(c, rock, Smooth(0.1f, 0.5f, height[i] * 40f) * 0.6f);
+                c = Mix(c, rock, Smooth(0.1f, 0.5f, height[x] * 40f) * 0.6f);
                 bool greenland = lat > 59.5f && lon < -11f && lon > (lat > 76f ? -67f : -56f);
                 float glacier = Math.Max(lat < -60f ? 1f : 0f, greenland ? Smooth(0.35f, 0.6f, inland[i]) : 0f);
                 glacier = Math.Max(glacier, Smooth(76f, 80f, lat) * Smooth(0.3f, 0.5f, inland[i]));
-                glacier = Math.Max(glacier, snow[i] * 0.9f);
-                c = Mix(c * shade[i], ice * (0.92f + 0.08f * shade[i]), glacier);
+                glacier = Math.Max(glacier, snow[x] * 0.9f);
+                c = Mix(c * shade[x], ice * (0.92f + 0.08f * shade[x]), glacier);
                 float lf = landF[i];
-                rgb[i] = Mix(water, c, lf);
                 // Alpha marks water for the sun's glint; ice and land stay dull.
-                alpha[i] = 1f - lf * 0.88f - pack * 0.8f * (1f - lf);
+                Put(px, i, Mix(water, c, lf), ToByte(1f - lf * 0.88f - pack * 0.8f * (1f - lf)));
             }
-        });
-        return Pack(rgb, alpha);
+        }
+        return px;
     }
 
     /// <summary>Earth's cloud layer: white with alpha, the equatorial band, swirling mid-latitude storms.</summary>

@@ -28,9 +28,9 @@ public static partial class Surfaces
 
     private sealed record GiantStyle(Band[] Bands, float Turbulence, float EdgeWarp, float Detail, float Stretch, float Contrast);
 
-    private static Vector3[] Giant(SphereMap m, Noise n, GiantStyle style, IReadOnlyList<Storm> storms, Func<Vector3, Vector3, Vector3>? extra = null)
+    private static byte[] Giant(SphereMap m, Noise n, GiantStyle style, IReadOnlyList<Storm> storms, Func<Vector3, Vector3, Vector3>? extra = null)
     {
-        var rgb = new Vector3[m.Count];
+        var px = new byte[m.Count * 4];
         m.Rows(y =>
         {
             for (int x = 0; x < m.Width; x++)
@@ -68,10 +68,10 @@ public static partial class Surfaces
                     col = Mix(col, core, inside * s.Opacity);
                 }
                 if (extra != null) col = extra(d0, col);
-                rgb[y * m.Width + x] = col;
+                Put(px, y * m.Width + x, col);
             }
         });
-        return rgb;
+        return px;
     }
 
     public static byte[] JupiterSurface(SphereMap m, int seed)
@@ -105,14 +105,14 @@ public static partial class Surfaces
             storms.Add(new(c, a * (barge ? 1.8f : 1f), a * 0.65f, 1.2f, barge ? Rgb(0x6e3e28) : Rgb(0xf2ece0), 0.75f, zone, 0f));
         }
         var festoon = Rgb(0x5a6e86);
-        var rgb = Giant(m, n, new GiantStyle(bands, 0.6f, 3.2f, 0.05f, 3.2f, 0.14f), storms, (d, col) =>
+        var px = Giant(m, n, new GiantStyle(bands, 0.6f, 3.2f, 0.05f, 3.2f, 0.14f), storms, (d, col) =>
         {
             // Blue-grey festoons trail from the edge of the northern equatorial belt.
             float lat = MathF.Asin(d.Y) / Deg;
             float f = (1f - Smooth(0f, 3.5f, MathF.Abs(lat - 6.5f + 2f * n.Fbm(d * 6f, 2)))) * Smooth(0.15f, 0.55f, n.Fbm(new Vector3(d.X * 5f, d.Y * 2f, d.Z * 5f), 3));
             return Mix(col, festoon, f * 0.6f);
         });
-        return Pack(rgb);
+        return px;
     }
 
     /// <summary>Saturn's north-polar hexagon, 0..1 inside; colatitude and the hexagon's half-width in radians.</summary>
@@ -144,7 +144,7 @@ public static partial class Surfaces
             new(new Vector3(0f, 1f, 0f), 1.2f, 1.2f, 3f, Rgb(0x3e4e5a), 0.9f, Rgb(0xc8d2d0), 0.5f),
         };
         var hexInside = Rgb(0x5f7580); var hexEdge = Rgb(0xd8d0b0);
-        var rgb = Giant(m, n, new GiantStyle(bands, 0.35f, 2f, 0.03f, 3.6f, 0.08f), storms, (d, col) =>
+        var px = Giant(m, n, new GiantStyle(bands, 0.35f, 2f, 0.03f, 3.6f, 0.08f), storms, (d, col) =>
         {
             if (d.Y < 0.93f) return col;
             float inside = HexagonInside(d);
@@ -152,7 +152,7 @@ public static partial class Surfaces
             col = Mix(col, hexInside * (1f + 0.1f * n.Fbm(d * 25f, 3)), inside * 0.8f);
             return Mix(col, hexEdge, edge * 0.55f);
         });
-        return Pack(rgb);
+        return px;
     }
 
     public static byte[] UranusSurface(SphereMap m, int seed)
@@ -165,7 +165,7 @@ public static partial class Surfaces
             new(Dir(32f, 40f), 2.5f, 1.2f, 1f, Rgb(0xeefcfc), 0.6f, cyan, 0f),
             new(Dir(28f, -110f), 1.8f, 1f, 1f, Rgb(0xeefcfc), 0.5f, cyan, 0f),
         };
-        return Pack(Giant(m, n, new GiantStyle(bands, 0.2f, 2f, 0.01f, 3f, 0.02f), storms));
+        return Giant(m, n, new GiantStyle(bands, 0.2f, 2f, 0.01f, 3f, 0.02f), storms);
     }
 
     public static byte[] NeptuneSurface(SphereMap m, int seed)
@@ -188,7 +188,7 @@ public static partial class Surfaces
             // The Scooter: a fast bright cloud.
             new(At(Neptune, 2), 3.2f, 1.4f, 0.6f, cirrus, 0.9f, Rgb(0xb8ccf4), 0.3f),
         };
-        var rgb = Giant(m, n, new GiantStyle(bands, 0.3f, 3f, 0.02f, 3.4f, 0.06f), storms, (d, col) =>
+        var px = Giant(m, n, new GiantStyle(bands, 0.3f, 3f, 0.02f, 3.4f, 0.06f), storms, (d, col) =>
         {
             // High, bright cirrus streaks drawn out along the latitudes.
             float streak = n.Ridged(new Vector3(d.X * 5f, d.Y * 40f, d.Z * 5f), 3);
@@ -196,6 +196,6 @@ public static partial class Surfaces
             float belt = MathF.Exp(-((lat + 30f) / 9f) * ((lat + 30f) / 9f)) + 0.6f * MathF.Exp(-((lat - 28f) / 8f) * ((lat - 28f) / 8f));
             return Mix(col, cirrus, Smooth(0.55f, 0.9f, streak) * belt * 0.7f);
         });
-        return Pack(rgb);
+        return px;
     }
 }

@@ -61,21 +61,22 @@ public static partial class Surfaces
             var path = Path(start, (float)(rng.NextDouble() * Math.PI * 2), 0.5f * Deg, 18 + rng.Next(14), 0.9f, rng);
             Groove(m, h, path, 0.35f * Deg, 0.004f);
         }
-        var shade = Shade(m, h, 5f);
-        var rgb = new Vector3[m.Count];
+        var px = new byte[m.Count * 4];
         var highland = Rgb(0x9a958c); var dark = Rgb(0x4b4c50); var ray = Rgb(0xe4e1da);
         m.Rows(y =>
         {
+            Span<float> shade = stackalloc float[m.Width];
+            ShadeRow(m, h, y, 5f, shade);
             for (int x = 0; x < m.Width; x++)
             {
                 int i = y * m.Width + x; var d = m.Dir(x, y);
                 float tone = 1f + 0.08f * n.Fbm(d * 14f, 3);
                 var c = Mix(highland, dark, mare[i] * (0.85f + 0.15f * n.Fbm(d * 6f, 2))) * tone;
                 c = Mix(c, ray, Math.Clamp(bright[i], 0f, 0.8f));
-                rgb[i] = c * shade[i];
+                Put(px, i, c * shade[x]);
             }
         });
-        return Pack(rgb);
+        return px;
     }
 
     public static byte[] MercurySurface(SphereMap m, int seed)
@@ -130,21 +131,22 @@ public static partial class Surfaces
         Crater(m, h, null, At(Mercury, 3), 3.6f * Deg, new CraterStyle(0.016f, PeakRing: true), n, 8001);
         Crater(m, h, bright, Dir(-58f, 20f), 0.9f * Deg, new CraterStyle(0.006f, 1f, 14f, Rays: 1f), n, 8002);
         Crater(m, h, bright, Dir(57f, -16f), 0.7f * Deg, new CraterStyle(0.006f, 1f, 10f, Rays: 0.8f), n, 8003);
-        var shade = Shade(m, h, 5f);
-        var rgb = new Vector3[m.Count];
+        var px = new byte[m.Count * 4];
         var ground = Rgb(0x8d877e); var lowRefl = Rgb(0x5f6064); var rays = Rgb(0xd8d2c8); var calColour = Rgb(0xa8977c);
         m.Rows(y =>
         {
+            Span<float> shade = stackalloc float[m.Width];
+            ShadeRow(m, h, y, 5f, shade);
             for (int x = 0; x < m.Width; x++)
             {
                 int i = y * m.Width + x; var d = m.Dir(x, y);
                 var c = Mix(ground, lowRefl, 0.55f * plains[i] + 0.25f * Smooth(0f, 0.6f, n.Fbm(d * 5f, 3)));
                 c = Mix(c, calColour, calFloor[i] * 0.45f * (0.7f + 0.3f * n.Fbm(d * 9f, 3))) * (1f + 0.07f * n.Fbm(d * 16f, 3));
                 c = Mix(c, rays, Math.Clamp(bright[i], 0f, 0.8f));
-                rgb[i] = c * shade[i];
+                Put(px, i, c * shade[x]);
             }
         });
-        return Pack(rgb);
+        return px;
     }
 
     /// <summary>Mars's polar ice, 0..1: a larger northern cap with spiral troughs, a small offset southern one.</summary>
@@ -213,22 +215,23 @@ public static partial class Surfaces
             var chasma = Path(Offset(Offset(At(Mars, 4), -MathF.PI / 2, 12f * Deg), 0f, side * 3.2f * Deg), MathF.PI / 2, 1f * Deg, 16, 0.1f, rng);
             Groove(m, h, chasma, 0.7f * Deg, 0.018f, darkness);
         }
-        var shade = Shade(m, h, 4f);
-        var rgb = new Vector3[m.Count];
+        var px = new byte[m.Count * 4];
         var ochre = Rgb(0xc1784a); var rust = Rgb(0x9a4a2a); var dark = Rgb(0x4e3226); var pale = Rgb(0xdca27a); var ice = Rgb(0xf2ece6);
         m.Rows(y =>
         {
+            Span<float> shade = stackalloc float[m.Width];
+            ShadeRow(m, h, y, 4f, shade);
             for (int x = 0; x < m.Width; x++)
             {
                 int i = y * m.Width + x; var d = m.Dir(x, y);
                 var c = Mix(ochre, rust, Smooth(-0.3f, 0.5f, n.Fbm(d * 4f + new Vector3(3f), 4)));
                 c = Mix(c, dark, darkness[i] * 0.8f);
                 c = Mix(c, pale, dust[i] * 0.6f) * (1f + 0.06f * n.Fbm(d * 20f, 3));
-                c *= shade[i];
-                rgb[i] = Mix(c, ice * (0.9f + 0.1f * shade[i]), MarsIce(d, n));
+                c *= shade[x];
+                Put(px, i, Mix(c, ice * (0.9f + 0.1f * shade[x]), MarsIce(d, n)));
             }
         });
-        return Pack(rgb);
+        return px;
     }
 
     /// <summary>A shield volcano: a broad dome with a cliff at its foot and a caldera on top.</summary>
@@ -272,7 +275,7 @@ public static partial class Surfaces
     public static byte[] VenusSurface(SphereMap m, int seed)
     {
         var n = new Noise(seed + 21);
-        var rgb = new Vector3[m.Count];
+        var px = new byte[m.Count * 4];
         var cream = Rgb(0xf0dca8); var ochre = Rgb(0xc9a86a); var pale = Rgb(0xfaf2d8);
         m.Rows(y =>
         {
@@ -286,9 +289,9 @@ public static partial class Surfaces
                 float streak = n.Fbm(q * 2.2f, 5);
                 float collar = Smooth(0.75f, 0.95f, MathF.Abs(d.Y));
                 var c = Mix(cream, ochre, Smooth(-0.2f, 0.6f, streak) * 0.55f * (1f - collar));
-                rgb[y * m.Width + x] = Mix(c, pale, collar * 0.6f) * (0.96f + 0.04f * n.Fbm(d * 30f, 2));
+                Put(px, y * m.Width + x, Mix(c, pale, collar * 0.6f) * (0.96f + 0.04f * n.Fbm(d * 30f, 2)));
             }
         });
-        return Pack(rgb);
+        return px;
     }
 }

@@ -54,8 +54,8 @@ public sealed class SphereMap
         float lat = latDeg * MathF.PI / 180f;
         var (east, north) = Tangents(centre);
         float cosR = MathF.Cos(radius);
-        int y0 = Math.Max(rowFrom, Math.Max(0, (int)MathF.Floor((0.5f - (lat + radius) / MathF.PI) * Height) - 1));
-        int y1 = Math.Min(rowTo - 1, Math.Min(Height - 1, (int)MathF.Ceiling((0.5f - (lat - radius) / MathF.PI) * Height) + 1));
+        var (top, bottom) = RowsOf(lat, radius);
+        int y0 = Math.Max(rowFrom, top), y1 = Math.Min(rowTo - 1, bottom);
         if (y0 > y1) return;
         bool wholeRows = lat + radius >= MathF.PI / 2 || lat - radius <= -MathF.PI / 2 || radius >= MathF.PI / 2;
         int xc = (int)MathF.Floor((0.5f + MathF.Atan2(centre.X, -centre.Z) / (2f * MathF.PI)) * Width);
@@ -79,6 +79,14 @@ public sealed class SphereMap
             }
         }
     }
+
+    /// <summary>First and last row <see cref="Around"/> visits for a circle.</summary>
+    public (int Top, int Bottom) RowsAround(Vector3 centre, float radius) =>
+        RowsOf(FeaturePlaces.LatLonOf(Vector3.Normalize(centre)).Item1 * MathF.PI / 180f, radius);
+
+    private (int Top, int Bottom) RowsOf(float lat, float radius) =>
+        (Math.Max(0, (int)MathF.Floor((0.5f - (lat + radius) / MathF.PI) * Height) - 1),
+         Math.Min(Height - 1, (int)MathF.Ceiling((0.5f - (lat - radius) / MathF.PI) * Height) + 1));
 
     /// <summary>Unit east and north vectors of the tangent plane at a direction.</summary>
     public static (Vector3 East, Vector3 North) Tangents(Vector3 dir)
@@ -127,28 +135,33 @@ public static partial class Surfaces
     public const float Deg = MathF.PI / 180f;
 
     /// <summary>
-    /// Relief shading of a height field, lit from the north-west (the sun of the scene comes from the
-    /// front left). <paramref name="strength"/> scales height units per radian into brightness.
+    /// Relief shading of row <paramref name="y"/> of a height field, lit from the north-west (the sun of the
+    /// scene comes from the front left), from that row and its neighbours (the row itself at the poles).
+    /// <paramref name="strength"/> scales height units per radian into brightness.
     /// </summary>
-    public static float[] Shade(SphereMap m, float[] h, float strength)
+    public static void ShadeRow(SphereMap m, int y, ReadOnlySpan<float> north, ReadOnlySpan<float> row, ReadOnlySpan<float> south,
+        float strength, Span<float> shade)
     {
-        var shade = new float[m.Count];
         int w = m.Width, hh = m.Height;
         float dl = MathF.PI / hh;
-        m.Rows(y =>
+        int yn = Math.Max(0, y - 1), ys = Math.Min(hh - 1, y + 1);
+        float inv = 1f / (2f * dl * Math.Max(0.05f, m.CosLat(y)));
+        float dy = (ys - yn) * dl;
+        for (int x = 0; x < w; x++)
         {
-            int yn = Math.Max(0, y - 1), ys = Math.Min(hh - 1, y + 1);
-            float inv = 1f / (2f * dl * Math.Max(0.05f, m.CosLat(y)));
-            for (int x = 0; x < w; x++)
-            {
-                int i = y * w + x;
-                float gx = (h[y * w + (x + 1) % w] - h[y * w + (x + w - 1) % w]) * inv;
-                float gy = (h[yn * w + x] - h[ys * w + x]) / ((ys - yn) * dl);
-                float s = 1f + strength * (0.7f * gx - 0.7f * gy);
-                shade[i] = Math.Clamp(s, 0.3f, 1.7f);
-            }
-        });
-        return shade;
+            float gx = (row[(x + 1) % w] - row[(x + w - 1) % w]) * inv;
+            float gy = (north[x] - south[x]) / dy;
+            float s = 1f + strength * (0.7f * gx - 0.7f * gy);
+            shade[x] = Math.Clamp(s, 0.3f, 1.7f);
+        }
+    }
+
+    /// <summary>Relief shading of one row of a whole-sphere height field (see the overload above).</summary>
+    public static void ShadeRow(SphereMap m, float[] h, int y, float strength, Span<float> shade)
+    {
+        int w = m.Width;
+        int yn = Math.Max(0, y - 1), ys = Math.Min(m.Height - 1, y + 1);
+        ShadeRow(m, y, h.AsSpan(yn * w, w), h.AsSpan(y * w, w), h.AsSpan(ys * w, w), strength, shade);
     }
 
     /// <summary>Packs linear 0..1 colours and alpha into RGBA bytes.</summary>
@@ -159,13 +172,15 @@ public static partial class Surfaces
         {
             int end = Math.Min(rgb.Length, (block + 1) * 1024);
             for (int i = block * 1024; i < end; i++)
-            {
-                var c = rgb[i];
-                px[i * 4] = ToByte(c.X); px[i * 4 + 1] = ToByte(c.Y); px[i * 4 + 2] = ToByte(c.Z);
-                px[i * 4 + 3] = alpha is null ? defaultAlpha : ToByte(alpha[i]);
-            }
+                Put(px, i, rgb[i], alpha is null ? defaultAlpha : ToByte(alpha[i]));
         });
         return px;
+    }
+
+    /// <summary>Writes one linear 0..1 colour as RGBA bytes at pixel <paramref name="i"/>.</summary>
+    public static void Put(byte[] px, int i, Vector3 c, byte alpha = 255)
+    {
+        px[i * 4] = ToByte(c.X); px[i * 4 + 1] = ToByte(c.Y); px[i * 4 + 2] = ToByte(c.Z); px[i * 4 + 3] = alpha;
     }
 
     public static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
@@ -182,7 +197,7 @@ public static partial class Surfaces
     public static void Crater(SphereMap m, float[] h, float[]? bright, Vector3 centre, float radius, CraterStyle s, Noise n, int salt,
         int rowFrom = 0, int rowTo = int.MaxValue)
     {
-        float reach = Math.Max(2.6f, s.RayLength);
+        float reach = CraterReach(s);
         var seedPoint = centre * 40f + new Vector3(salt * 0.37f, salt * 0.11f, -salt * 0.23f);
         float d = s.Depth;
         bool complex = s.CentralPeak || s.PeakRing;
@@ -224,6 +239,8 @@ public static partial class Surfaces
         }, rowFrom, rowTo);
     }
 
+    private static float CraterReach(CraterStyle s) => Math.Max(2.6f, s.RayLength);
+
     /// <summary>Random craters with a steep size distribution: many small, few large.</summary>
     public static void CraterField(SphereMap m, float[] h, float[]? bright, Noise n, Random rng, int count,
         float minRadiusDeg, float maxRadiusDeg, float depthPerRadius, Func<Vector3, float>? depthScale = null)
@@ -240,12 +257,15 @@ public static partial class Surfaces
             bool big = r > 4f * minRadiusDeg;
             craters[k] = (c, r * Deg, new CraterStyle(depth, fresh * scale, 0f, big && r < 12 * minRadiusDeg, r >= 12 * minRadiusDeg));
         }
-        // Bands of rows in parallel, each stamping every crater in order: the same pixels as one pass.
+        // Bands of rows in parallel, each stamping every crater that reaches it, in order: the same pixels as one pass.
+        var rows = new (int Top, int Bottom)[count];
+        for (int k = 0; k < count; k++) rows[k] = m.RowsAround(craters[k].Centre, craters[k].Radius * CraterReach(craters[k].Style));
         const int bandRows = 16;
         Parallel.For(0, (m.Height + bandRows - 1) / bandRows, band =>
         {
             for (int k = 0; k < count; k++)
-                Crater(m, h, bright, craters[k].Centre, craters[k].Radius, craters[k].Style, n, k, band * bandRows, (band + 1) * bandRows);
+                if (rows[k].Bottom >= band * bandRows && rows[k].Top < (band + 1) * bandRows)
+                    Crater(m, h, bright, craters[k].Centre, craters[k].Radius, craters[k].Style, n, k, band * bandRows, (band + 1) * bandRows);
         });
     }
 
