@@ -133,7 +133,14 @@ public sealed class Art
                 foreach (var (p, pixels) in ready)
                 {
                     var tt = Stopwatch.StartNew();
-                    thumbsDone[p].SetResult(art.MakeThumbnail(p, pixels));
+                    byte[] thumb;
+                    try { thumb = art.MakeThumbnail(p, pixels); }
+                    catch (Exception ex) when (ex is not OutOfMemoryException)
+                    {
+                        Console.Error.WriteLine($"warning: could not make the thumbnail of {BodyCatalog.ObjectNames[p]}: {ex.Message}");
+                        thumb = new byte[ThumbnailSize * ThumbnailSize * 4];
+                    }
+                    thumbsDone[p].SetResult(thumb);
                     Interlocked.Add(ref thumbTicks, tt.ElapsedTicks);
                     lock (made)
                         foreach (var name in inputs[p])
