@@ -196,4 +196,22 @@ public class BodyChangeTests
         Assert.Equal(Vector3.Zero, ps.planetary!.Transform.LocalPosition);
         Assert.True(ps.infoIcon!.GetComponent<Button>()!.Interactable);
     }
+
+    [Fact]
+    public void TheCoverWaitsForTheSplashThenClearsAlongItsCurve()
+    {
+        var host = TestScenes.MainScene();
+        var ps = host.Find<PlanetSelector>();
+        var spc = ps.SPC!;
+        var cover = ps.fadePanel!;
+        host.RunUntil(() => spc.animationSplash, 1000);
+        Assert.Equal(1f, cover.Color.A);
+        // A frame that lands at t = 0.9 of the fade, then one long frame well past its end.
+        host.Frame(step: ps.timeOr + 0.9f * ps.TIME - host.Engine.Time.NowF);
+        Assert.Equal(0.52f, cover.Color.A, 2);
+        host.Frame(step: 0.5f);
+        Assert.Equal(0f, cover.Color.A);
+        Assert.True(cover.SceneObject.Destroyed);
+        Assert.False(ps.loadingAnim);
+    }
 }
