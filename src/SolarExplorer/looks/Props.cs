@@ -131,8 +131,10 @@ internal static class Props
         var view = ViewOf(planet, feature);
         var at = view.ToCamera * (r * 1.35f) + view.Right * (r * 0.7f) + view.Up * (r * 0.25f);
         var o = Child(prop, name, at, view.FacingCamera());
+        // Models are built at a few tenths of a unit; the close view of the probe wants it larger.
+        o.Transform.LocalScale = new Vector3(1.8f);
         model(o);
-        Label(prop, name, at + view.Up * (r * 0.16f), prop.Transform, r, 20f);
+        Label(prop, name, at + view.Up * (r * 0.26f), prop.Transform, r, 20f);
     }
 
     // ---- Venus ----

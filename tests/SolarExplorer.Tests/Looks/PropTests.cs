@@ -1,0 +1,161 @@
+using System.Numerics;
+using SolarExplorer.Browsing;
+using SolarExplorer.Features;
+using SolarExplorer.Looks;
+using SolarExplorer.Platform;
+
+namespace SolarExplorer.Tests.Looks;
+
+public class PropTests
+{
+    private const float R = BodyCatalog.BodyRadius;
+    private static readonly Art Art = Art.Create();
+
+    /// <summary>(planet, child index, kind): "prop", "object", "layer object" (shown by its layer alone) or "unused".</summary>
+    public static TheoryData<int, int, string> Slots() => new()
+    {
+        { 0, 0, "prop" }, { 0, 1, "prop" }, { 0, 2, "layer object" },
+        { 1, 0, "unused prop" }, { 1, 1, "prop" },
+        { 2, 0, "prop" }, { 2, 1, "prop" },
+        { 3, 0, "prop" }, { 3, 1, "prop" }, { 3, 2, "prop" },
+        { 4, 0, "unused prop" }, { 4, 1, "prop" },
+        { 5, 2, "layer object" }, { 5, 3, "unused" }, { 5, 4, "unused" }, { 5, 5, "unused" }, { 5, 6, "layer object" },
+        { 6, 0, "prop" }, { 6, 3, "layer object" }, { 6, 4, "unused" }, { 6, 5, "unused" }, { 6, 6, "object" },
+        { 7, 2, "object" }, { 7, 3, "unused" }, { 7, 4, "unused" }, { 7, 5, "layer object" }, { 7, 6, "layer object" },
+        { 7, 7, "unused" }, { 7, 8, "object" }, { 7, 9, "object" },
+        { 8, 2, "layer object" },
+    };
+
+    private static SceneObject Build(int planet, int k, bool prop)
+    {
+        var o = new SceneObject(prop ? $"Prop {k}" : $"Object {k}");
+        if (prop) BodyLooks.BuildProp(Art, planet, k, o, R);
+        else BodyLooks.BuildFeatureObject(Art, planet, k, o, R);
+        return o;
+    }
+
+    [Theory]
+    [MemberData(nameof(Slots))]
+    public void Each_slot_shows_something_and_only_where_it_can_be_hidden(int planet, int k, string kind)
+    {
+        var o = Build(planet, k, kind.EndsWith("prop"));
+        var renderers = o.SelfAndDescendants().Select(x => x.GetComponent<MeshRenderer>()).OfType<MeshRenderer>().ToList();
+        var labels = o.SelfAndDescendants().Where(x => x.GetComponent<WorldLabel>() != null).ToList();
+        if (kind.StartsWith("unused"))
+        {
+            // Unused slots are drawn in every view, so they must stay empty.
+            Assert.Empty(renderers);
+            Assert.Empty(labels);
+            return;
+        }
+        Assert.True(renderers.Count + labels.Count > 0, "nothing to see");
+        Assert.All(renderers, r => Assert.True(r.Mesh is { VertexCount: > 0 } && r.Mesh.Indices.Length > 0));
+        if (kind == "layer object")
+        {
+            // Only this object's own layer is switched, so everything it shows must be on it.
+            Assert.Equal(0, o.Transform.ChildCount);
+            Assert.Single(renderers);
+        }
+        foreach (var l in labels)
+        {
+            Assert.False(string.IsNullOrWhiteSpace(l.GetComponent<Label>()?.Text));
+            Assert.Null(Assert.IsType<TextToFront>(l.GetComponent<TextToFront>()).mainCamera);
+        }
+    }
+
+    [Fact]
+    public void Saturn_rings_come_from_their_own_builder_with_the_ring_overlay()
+    {
+        Assert.Empty(Build(6, 2, prop: false).SelfAndDescendants().Select(x => x.GetComponent<MeshRenderer>()).OfType<MeshRenderer>());
+        var rings = BodyLooks.BuildSaturnRings(Art, new SceneObject("Object 2"), R);
+        Assert.Same(Art.RingPlain, rings.Material.MainTexture);
+        var radii = Radii(rings.Mesh!);
+        Assert.Equal(1.24f * R, radii.Min(), 3);
+        Assert.Equal(2.27f * R, radii.Max(), 3);
+    }
+
+    private static IEnumerable<float> Radii(Mesh m) =>
+        Enumerable.Range(0, m.VertexCount).Select(i => new Vector3(m.Vertices[i * 3], m.Vertices[i * 3 + 1], m.Vertices[i * 3 + 2]).Length());
+
+    private static IEnumerable<Vector3> Points(Mesh m) =>
+        Enumerable.Range(0, m.VertexCount).Select(i => new Vector3(m.Vertices[i * 3], m.Vertices[i * 3 + 1], m.Vertices[i * 3 + 2]));
+
+    [Fact]
+    public void Uranus_axis_rings_and_auroras_share_the_tilted_axis()
+    {
+        var rod = Points(Build(7, 2, false).GetComponent<MeshRenderer>()!.Mesh!).ToList();
+        var tip = rod.MaxBy(p => p.Length());
+        // The mean of the rod's upper half lies on its centre line.
+        var axis = Vector3.Normalize(rod.Where(p => Vector3.Dot(p, tip) > 0).Aggregate(Vector3.Zero, (s, p) => s + p));
+        Assert.Equal(98f, MathF.Acos(MathF.Abs(Vector3.Dot(axis, Vector3.UnitY))) * Euler.Rad2Deg is var a && a < 90 ? 180 - a : a, 1f);
+        Assert.All(Points(Build(7, 5, false).GetComponent<MeshRenderer>()!.Mesh!), p => Assert.True(MathF.Abs(Vector3.Dot(p, axis)) < 0.01f));
+        var aurora = Points(Build(7, 6, false).GetComponent<MeshRenderer>()!.Mesh!).ToList();
+        Assert.All(aurora, p => Assert.True(MathF.Abs(Vector3.Dot(Vector3.Normalize(p), axis)) > 0.9f, "aurora away from the poles"));
+        Assert.Contains(aurora, p => Vector3.Dot(p, axis) > 0);
+        Assert.Contains(aurora, p => Vector3.Dot(p, axis) < 0);
+    }
+
+    [Fact]
+    public void Sodium_tail_streams_back_right_in_its_view()
+    {
+        var q = Euler.ToQuaternion(ViewingAngles.FeatureAngles[BodyCatalog.FeatureOffset(0) + 5]);
+        var far = Points(Build(0, 2, false).GetComponent<MeshRenderer>()!.Mesh!).MaxBy(p => p.Length());
+        var seen = Vector3.Transform(far, q);
+        Assert.True(seen.X > 2 * R && seen.Z > 2 * R, $"tail end at {seen}");
+    }
+
+    /// <summary>Probes sit on the viewer's side of their body and inside a 16:9 view at the close field of view.</summary>
+    [Theory]
+    [InlineData(0, 1, 4)]
+    [InlineData(6, 0, 2)]
+    public void Probes_are_in_view_when_their_feature_is_shown(int planet, int prop, int feature)
+    {
+        var probe = Build(planet, prop, true).Transform.GetChild(0);
+        var q = Euler.ToQuaternion(ViewingAngles.FeatureAngles[BodyCatalog.FeatureOffset(planet) + feature]);
+        var world = FeaturePlaces.PanelHolder + Vector3.Transform(probe.LocalPosition, q);
+        var fromCamera = world - FeaturePlaces.CameraPosition;
+        Assert.True(fromCamera.Z < (FeaturePlaces.PanelHolder - FeaturePlaces.CameraPosition).Z - R, "probe not in front of the body");
+        float tan = MathF.Tan(7.338941f * 0.5f * Euler.Deg2Rad);
+        Assert.InRange(fromCamera.X / fromCamera.Z, -tan * 16f / 9f, tan * 16f / 9f);
+        Assert.InRange(fromCamera.Y / fromCamera.Z, -tan, tan);
+    }
+
+    [Theory]
+    [InlineData(2, 1, "África", 5f, 20f)]
+    [InlineData(3, 0, "Apolo 11", 0.67f, 23.47f)]
+    [InlineData(3, 1, "Mar de la Tranquilidad", 8.5f, 31.4f)]
+    [InlineData(3, 2, "Rima Hadley", 25.9f, 3.2f)]
+    public void Labels_of_real_places_sit_just_above_them(int planet, int prop, string text, float lat, float lon)
+    {
+        var label = Build(planet, prop, true).SelfAndDescendants().Single(x => x.GetComponent<Label>()?.Text == text);
+        var p = label.Transform.Position;
+        Assert.InRange(p.Length(), R * 1.005f, R * 1.1f);
+        Assert.True(Vector3.Dot(Vector3.Normalize(p), FeaturePlaces.DirectionOf(lat, lon)) > 0.999f);
+    }
+
+    [Theory]
+    [InlineData(0)] [InlineData(1)] [InlineData(2)] [InlineData(3)] [InlineData(4)]
+    [InlineData(5)] [InlineData(6)] [InlineData(7)] [InlineData(8)]
+    public void A_whole_body_stays_within_its_vertex_budget(int planet)
+    {
+        var model = new SceneObject("Model");
+        var cutaway = new SceneObject("Cutaway", model);
+        var layers = new SceneObject("Layers", cutaway);
+        var shell = new SceneObject("Atmosphere", model);
+        for (int k = 0; k < 3; k++) BodyLooks.BuildProp(Art, planet, k, new SceneObject($"Prop {k}", shell), R);
+        var surface = new SceneObject("Surface", shell);
+        BodyLooks.BuildSurface(Art, planet, surface, R);
+        BodyLooks.BuildFeatureOverlay(Art, new SceneObject("Feature Overlay", surface));
+        BodyLooks.BuildAtmosphere(Art, planet, shell, R);
+        BodyLooks.BuildCutaway(Art, planet, cutaway, layers, R);
+        for (int k = 2; k <= 9; k++)
+        {
+            var obj = new SceneObject($"Object {k}", model);
+            if (planet == 6 && k == 2) BodyLooks.BuildSaturnRings(Art, obj, R);
+            else BodyLooks.BuildFeatureObject(Art, planet, k, obj, R);
+        }
+        int vertices = model.SelfAndDescendants().Sum(x => x.GetComponent<MeshRenderer>()?.Mesh?.VertexCount ?? 0);
+        Assert.InRange(vertices, 4000, 60000);
+        Assert.Equal(BodyCatalog.HasAtmosphere[planet], shell.GetComponent<MeshRenderer>() != null);
+    }
+}
