@@ -52,10 +52,14 @@ internal sealed unsafe class AudioBridge : IAudioOutput
                 Raylib.UnloadSoundAlias(pendingAliases[i]);
                 pendingAliases.RemoveAt(i);
             }
-        foreach (var src in engine.FindObjectsOfType<AudioSource>(false))
+        // Looping sources are looked for now and then; the known ones are kept playing every frame.
+        if (engine.Time.FrameCount % 30 == 1)
+            foreach (var src in engine.FindObjectsOfType<AudioSource>(false))
+                if (src.Loop && src.Clip is { Samples.Length: > 0 } clip && !loops.ContainsKey(src)) loops[src] = SoundOf(clip);
+        foreach (var (src, s) in loops)
         {
-            if (!src.Loop || !src.Playing || src.Clip is null || src.Clip.Samples.Length == 0) continue;
-            if (!loops.TryGetValue(src, out var s)) loops[src] = s = SoundOf(src.Clip);
+            bool on = src.Playing && src.Enabled && !src.SceneObject.Destroyed && src.SceneObject.ActiveInHierarchy;
+            if (!on) { if (Raylib.IsSoundPlaying(s)) Raylib.StopSound(s); continue; }
             Raylib.SetSoundVolume(s, Math.Clamp(src.Volume, 0f, 1f));
             if (!Raylib.IsSoundPlaying(s)) Raylib.PlaySound(s);
         }

@@ -51,14 +51,6 @@ public sealed class Engine
     /// <summary>Notification with the loaded scene and the load mode.</summary>
     public event Action<Scene, LoadMode>? SceneLoaded;
 
-    public IEnumerable<SceneObject> AllRoots()
-    {
-        foreach (var s in survivors.ToArray()) if (!s.Destroyed) yield return s;
-        if (ActiveScene != null)
-            foreach (var r in ActiveScene.Roots.ToArray())
-                if (!survivors.Contains(r)) yield return r;
-    }
-
     /// <summary>Every object, parents before children, into a reused list (no per-call garbage).</summary>
     public void CollectObjects(List<SceneObject> into)
     {
@@ -91,11 +83,12 @@ public sealed class Engine
         }
     }
 
-    public IEnumerable<SceneObject> AllObjects()
+    /// <summary>Every object, parents before children, as of this call.</summary>
+    public IReadOnlyList<SceneObject> AllObjects()
     {
-        foreach (var r in AllRoots())
-            foreach (var o in r.SelfAndDescendants())
-                yield return o;
+        var all = new List<SceneObject>();
+        CollectObjects(all);
+        return all;
     }
 
     /// <summary>Loads a scene at once, replacing the current one.</summary>

@@ -70,8 +70,6 @@ public sealed class UiSystem
         return hits;
     }
 
-    /// <summary>Open dropdowns found by the last traversal.</summary>
-    private List<Dropdown> OpenDropdowns() => dropdowns;
 
     /// <summary>The control that receives a hit on <paramref name="o"/>: itself or its nearest ancestor.</summary>
     private static Selectable? ControlOf(SceneObject o)
@@ -110,7 +108,7 @@ public sealed class UiSystem
         // Open dropdown lists take the click first.
         var hits = RaycastInto(p);
         if (pressedNow)
-            foreach (var d in OpenDropdowns().ToArray())
+            foreach (var d in dropdowns.ToArray())
             {
                 if (!d.Expanded) continue;
                 int i = d.OptionAt(p);

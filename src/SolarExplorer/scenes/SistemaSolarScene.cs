@@ -24,7 +24,6 @@ public sealed partial class SistemaSolarScene
     private RotateGO holderTween = null!;
     private SceneObject holder = null!;
     private Platform.Camera mainCamera = null!;
-    private Platform.Camera skyCamera = null!;
     private readonly SceneObject[] bodies = new SceneObject[BodyCatalog.Count];
     private readonly Button[] bodyButtons = new Button[BodyCatalog.Count];
     private Toggle atmosphereSwitch = null!;
@@ -65,7 +64,7 @@ public sealed partial class SistemaSolarScene
     private void BuildWorld()
     {
         var sky = scene.Create("Sky Camera");
-        skyCamera = sky.AddComponent(new Platform.Camera { FieldOfView = 45f, ClearFlags = CameraClear.Skybox, Depth = -1, Sky = art.Sky, SkyPoints = art.StarField.Value, SkyPointSprites = art.StarSprites });
+        var skyCamera = sky.AddComponent(new Platform.Camera { FieldOfView = 45f, ClearFlags = CameraClear.Skybox, Depth = -1, Sky = art.Sky, SkyPoints = art.StarField.Value, SkyPointSprites = art.StarSprites });
         skyCamera.CullingMask.Clear();
 
         var cam = scene.Create("Main Camera");
@@ -194,11 +193,11 @@ public sealed partial class SistemaSolarScene
         scene.Create("Stats").AddComponent(new StatsManager());
         planetFeatures = scene.Create("Planet Features").AddComponent(new PlanetFeatures());
 
-        bgAt.Name = "Buttons Background At";
-        pendingBackgrounds = (bgAt, bgNoAt);
+        buttonsBackgroundAt = bgAt;
+        buttonsBackgroundNoAt = bgNoAt;
     }
 
-    private (SceneObject At, SceneObject NoAt) pendingBackgrounds;
+    private SceneObject buttonsBackgroundAt = null!, buttonsBackgroundNoAt = null!;
 
     /// <summary>A body button: change to the body, then show its description.</summary>
     private void ChooseBody(int planetIndex)
@@ -206,7 +205,7 @@ public sealed partial class SistemaSolarScene
         planetSelector.changePlanet(BodyCatalog.ObjectNames[planetIndex]);
         if (planetSelector.anim && planetSelector.selectedPlanet == bodies[planetIndex])
             infoIcon.OpenInfoPanel(BodyCatalog.ContentKeys[planetIndex]);
-        ShowFeatureBar(planetIndex);
+        ShowFeatureBarFor(planetIndex);
     }
 
     partial void ShowFeatureBarFor(int planetIndex);
@@ -225,8 +224,6 @@ public sealed partial class SistemaSolarScene
     /// <summary>Panels above the info panel (options, notices) close first.</summary>
     partial void CloseOverlayPanels(ref bool closed);
 
-    private void ShowFeatureBar(int planetIndex) => ShowFeatureBarFor(planetIndex);
-
     private void BuildSelector()
     {
         var o = scene.Create("Planet Selector");
@@ -241,8 +238,8 @@ public sealed partial class SistemaSolarScene
             RGSMercury = Tween(0), RGSVenus = Tween(1), RGSEarth = Tween(2), RGSMoon = Tween(3), RGSMars = Tween(4),
             RGSJupiter = Tween(5), RGSSaturn = Tween(6), RGSUranus = Tween(7), RGSNeptune = Tween(8),
             PF = planetFeatures,
-            buttonsBackgroundAt = pendingBackgrounds.At,
-            buttonsBackgroundNoAt = pendingBackgrounds.NoAt,
+            buttonsBackgroundAt = buttonsBackgroundAt,
+            buttonsBackgroundNoAt = buttonsBackgroundNoAt,
         });
         RotateGOSimple Tween(int p) => bodies[p].GetComponent<RotateGOSimple>()!;
     }
