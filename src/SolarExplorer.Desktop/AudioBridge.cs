@@ -29,7 +29,7 @@ internal sealed unsafe class AudioBridge : IAudioOutput
         return s;
     }
 
-    public void PlayOneShot(AudioClip clip, float volume)
+    public void PlayOnce(AudioClip clip, float volume)
     {
         if (!Ready || clip.Samples.Length == 0) return;
         var s = SoundOf(clip);
@@ -54,11 +54,11 @@ internal sealed unsafe class AudioBridge : IAudioOutput
             }
         // Looping sources are looked for now and then; the known ones are kept playing every frame.
         if (engine.Time.FrameCount % 30 == 1)
-            foreach (var src in engine.FindObjectsOfType<AudioSource>(false))
+            foreach (var src in engine.All<AudioSource>(false))
                 if (src.Loop && src.Clip is { Samples.Length: > 0 } clip && !loops.ContainsKey(src)) loops[src] = SoundOf(clip);
         foreach (var (src, s) in loops)
         {
-            bool on = src.Playing && src.Enabled && !src.SceneObject.Destroyed && src.SceneObject.ActiveInHierarchy;
+            bool on = src.Playing && src.Enabled && !src.SceneObject.Destroyed && src.SceneObject.Live;
             if (!on) { if (Raylib.IsSoundPlaying(s)) Raylib.StopSound(s); continue; }
             Raylib.SetSoundVolume(s, Math.Clamp(src.Volume, 0f, 1f));
             if (!Raylib.IsSoundPlaying(s)) Raylib.PlaySound(s);

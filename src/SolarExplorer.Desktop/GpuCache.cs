@@ -18,7 +18,7 @@ internal sealed unsafe class GpuCache
     }
 
     /// <summary>Textures that can be made again, kept on the GPU while there is room.</summary>
-    private readonly List<(Platform.Texture2D Texture, TexEntry Entry)> remakeable = new();
+    private readonly List<(Platform.Texture Texture, TexEntry Entry)> remakeable = new();
     private long frame;
 
     /// <summary>GPU bytes that textures made on first use may take before the least recently shown go.</summary>
@@ -39,7 +39,7 @@ internal sealed unsafe class GpuCache
     public RlTexture White => white;
 
     /// <summary>The GPU texture; null while the pixels are still being made.</summary>
-    public RlTexture? Texture(Platform.Texture2D? t)
+    public RlTexture? Texture(Platform.Texture? t)
     {
         if (t is null) return white;
         if (t.GpuHandle is TexEntry e)

@@ -62,7 +62,7 @@ namespace SolarExplorer.Desktop
                 Raylib.CloseWindow();
                 return 2;
             }
-            engine.LoadScene(first);
+            engine.OpenScene(first);
 
             var input = new InputBridge();
             var bench = options.BenchSeconds is { } bs ? new Bench(engine, bs) : null;
@@ -76,7 +76,7 @@ namespace SolarExplorer.Desktop
                 engine.Screen.Width = Raylib.GetScreenWidth();
                 engine.Screen.Height = Raylib.GetScreenHeight();
                 input.Fill(engine.Input);
-                if (engine.Input.GetKeyDown(Key.F11)) Raylib.ToggleFullscreen();
+                if (engine.Input.WentDown(Key.F11)) Raylib.ToggleFullscreen();
                 bench?.BeforeFrame();
                 long allocBefore = GC.GetAllocatedBytesForCurrentThread();
                 long tickStart = clock.ElapsedMilliseconds;
@@ -117,7 +117,7 @@ namespace SolarExplorer.Desktop
         /// <summary>The window title follows the interface language.</summary>
         private void UpdateTitle(Engine engine)
         {
-            if (engine.FindObjectOfType<Content.Languages>() is not { } languages) return;
+            if (engine.Single<Content.Languages>() is not { } languages) return;
             var t = languages.CurrentWindowTitle();
             if (t == title) return;
             title = t;

@@ -18,7 +18,7 @@ internal sealed unsafe class Renderer
     private Shader skyShader;
     private RlMaterial skyMaterial;
     private Raylib_cs.Mesh skyMesh;
-    private readonly List<MeshRenderer> opaque = new(), transparent = new();
+    private readonly List<MeshDrawer> opaque = new(), transparent = new();
     private readonly List<WorldLabel> labels = new();
     private readonly List<SceneObject> objects = new();
     private readonly List<Platform.Camera> cameras = new();
@@ -60,14 +60,14 @@ internal sealed unsafe class Renderer
         Light? sun = null, fill = null;
         foreach (var o in objects)
         {
-            if (!o.ActiveInHierarchy) continue;
+            if (!o.Live) continue;
             foreach (var c in o.Components)
             {
                 if (c is Platform.Camera cam && cam.Enabled) cameras.Add(cam);
                 else if (c is Light l && l.Enabled && o.Layer != Layers.Invisible)
                 {
-                    if (sun is null && o.Name == "Directional Light") sun = l;
-                    else if (fill is null && o.Name != "Directional Light") fill = l;
+                    if (sun is null && o.Name == "Sun") sun = l;
+                    else if (fill is null && o.Name != "Sun") fill = l;
                 }
             }
         }
@@ -76,15 +76,15 @@ internal sealed unsafe class Renderer
         this.fill = fill;
         Platform.Camera? sky = null;
         foreach (var c in cameras) if (!c.IsMain) { sky = c; break; }
-        var bg = sky?.ClearFlags == CameraClear.SolidColor ? sky.BackgroundColor : new PColor(0.01f, 0.01f, 0.02f);
+        var bg = sky?.Background == CameraBackground.FlatColor ? sky.FlatColor : new PColor(0.01f, 0.01f, 0.02f);
         Raylib.ClearBackground(ToRl(bg));
         // Nothing of the 3D scene shows under an opaque full-screen picture (the start-up covers).
         var ui = engine.Ui.CollectDrawOrder();
         if (!HiddenByInterface(ui))
             foreach (var cam in cameras)
             {
-                if (cam.ClearFlags == CameraClear.Skybox && cam.Sky != null) DrawSky(cam);
-                if (cam.CullingMask.Count > 0) DrawScene(cam);
+                if (cam.Background == CameraBackground.Skybox && cam.Sky != null) DrawSky(cam);
+                if (cam.DrawnLayers.Count > 0) DrawScene(cam);
             }
         DrawInterface(ui);
         UploadAhead();
@@ -101,7 +101,7 @@ internal sealed unsafe class Renderer
         if (!uploadedAhead && engine.Time.FrameCount % 30 != 0) return;
         foreach (var o in objects)
             foreach (var c in o.Components)
-                if (c is MeshRenderer { Material.MainTexture: { GpuHandle: null, IsMade: true } t })
+                if (c is MeshDrawer { Material.MainTexture: { GpuHandle: null, IsMade: true } t })
                 {
                     gpu.Texture(t);
                     uploadedAhead = true;
@@ -119,7 +119,7 @@ internal sealed unsafe class Renderer
     private void SetMatrices(Platform.Camera cam, out Vector3 eye)
     {
         int w = Math.Max(1, engine.Screen.Width), h = Math.Max(1, engine.Screen.Height);
-        float f = 1f / MathF.Tan(cam.FieldOfView * Euler.Deg2Rad * 0.5f);
+        float f = 1f / MathF.Tan(cam.FieldOfView * Euler.RadPerDeg * 0.5f);
         float n = cam.Near, fa = cam.Far, a = w / (float)h;
         // Looking along +z with x right and y up is a left-handed frame: flip z into OpenGL's right-handed one.
         var proj = new Matrix4x4(
@@ -168,10 +168,10 @@ internal sealed unsafe class Renderer
         opaque.Clear(); transparent.Clear(); labels.Clear();
         foreach (var o in objects)
         {
-            if (!o.ActiveInHierarchy || !cam.DrawsLayer(o.Layer)) continue;
+            if (!o.Live || !cam.DrawsLayer(o.Layer)) continue;
             foreach (var c in o.Components)
             {
-                if (c is MeshRenderer r && r.Enabled && r.Mesh != null)
+                if (c is MeshDrawer r && r.Enabled && r.Mesh != null)
                     (r.Material.Shader == ShaderKind.Surface ? opaque : transparent).Add(r);
                 else if (c is WorldLabel l && l.Enabled) labels.Add(l);
             }
@@ -223,16 +223,16 @@ internal sealed unsafe class Renderer
     }
 
     private Vector3 sortEye;
-    private Comparison<MeshRenderer>? backToFront;
+    private Comparison<MeshDrawer>? backToFront;
 
-    private int CompareBackToFront(MeshRenderer x, MeshRenderer y)
+    private int CompareBackToFront(MeshDrawer x, MeshDrawer y)
     {
         int c = x.Order.CompareTo(y.Order);
         if (c != 0) return c;
         return Vector3.DistanceSquared(y.Transform.Position, sortEye).CompareTo(Vector3.DistanceSquared(x.Transform.Position, sortEye));
     }
 
-    private void DrawRenderer(MeshRenderer r)
+    private void DrawRenderer(MeshDrawer r)
     {
         var tex = gpu.Texture(r.Material.MainTexture);
         if (tex is null) return;
@@ -289,7 +289,7 @@ internal sealed unsafe class Renderer
                 var c = body.Position;
                 if (Vector3.Dot(Vector3.Normalize(p - c), Vector3.Normalize(eye - c)) < 0.12f) continue;
             }
-            var s = cam.WorldToScreenPoint(p);
+            var s = cam.ToScreen(p);
             if (s.Z <= 0) continue;
             string text = l.Text;
             if (text.Length == 0) continue;
@@ -321,8 +321,8 @@ internal sealed unsafe class Renderer
                 case RawImage raw: DrawTexture(raw.Texture, r, Mul(raw.Color, tint), false); break;
                 case Label label: DrawLabel(label, r, scale); break;
             }
-            if (g.SceneObject.GetComponent<Slider>() is { } slider && g is Image) DrawSlider(slider, r, scale);
-            if (g.SceneObject.GetComponent<Dropdown>() is { Expanded: true } dd && g is Image) openDropdowns.Add(dd);
+            if (g.SceneObject.Get<Slider>() is { } slider && g is Image) DrawSlider(slider, r, scale);
+            if (g.SceneObject.Get<Dropdown>() is { Expanded: true } dd && g is Image) openDropdowns.Add(dd);
         }
         foreach (var dd in openDropdowns) DrawDropdownList(dd);
     }
@@ -333,7 +333,7 @@ internal sealed unsafe class Renderer
         {
             var g = ui[gi];
             if (g is not Image { Color.A: >= 0.999f } img || g.Rect is not { } rect) continue;
-            if (img.CornerRadius > 0 || img.Round || img.PreserveAspect) continue;
+            if (img.CornerRadius > 0 || img.Round || img.KeepAspect) continue;
             if (img.Texture is { } t && !t.Opaque) continue;
             var r = rect.ScreenRect;
             if (r.X <= 0 && r.Y <= 0 && r.Right >= engine.Screen.Width && r.Bottom >= engine.Screen.Height) return true;
@@ -344,7 +344,7 @@ internal sealed unsafe class Renderer
     private static PColor TintOf(UiGraphic g)
     {
         foreach (var c in g.SceneObject.Components)
-            if (c is Selectable s && s.TargetGraphic == g) return Div(s.CurrentTint, s.NormalColor);
+            if (c is Control s && s.TintTarget == g) return Div(s.CurrentTint, s.NormalColor);
         return PColor.White;
     }
 
@@ -356,7 +356,7 @@ internal sealed unsafe class Renderer
     private void DrawImage(Image img, Platform.Rect r, float scale, PColor tint)
     {
         var color = Mul(img.Color, tint);
-        if (img.Texture != null) { DrawTexture(img.Texture, r, color, img.PreserveAspect); return; }
+        if (img.Texture != null) { DrawTexture(img.Texture, r, color, img.KeepAspect); return; }
         if (color.A <= 0.001f && img.Outline is null) return;
         var rc = new Rectangle(r.X, r.Y, r.Width, r.Height);
         if (img.Round)
@@ -378,7 +378,7 @@ internal sealed unsafe class Renderer
         }
     }
 
-    private void DrawTexture(Platform.Texture2D? t, Platform.Rect r, PColor color, bool preserveAspect)
+    private void DrawTexture(Platform.Texture? t, Platform.Rect r, PColor color, bool preserveAspect)
     {
         if (t is null || gpu.Texture(t) is not { } tex) return;
         var dest = new Rectangle(r.X, r.Y, r.Width, r.Height);
@@ -398,13 +398,13 @@ internal sealed unsafe class Renderer
         Raylib.DrawRectangleRounded(track, 1f, 6, new RColor(60, 70, 95, 255));
         var fill = track with { Width = r.Width * s.Normalized };
         Raylib.DrawRectangleRounded(fill, 1f, 6, ToRl(Scenes.UiKit.Accent));
-        if (s.Interactable)
+        if (s.Usable)
             Raylib.DrawCircleV(new Vector2(r.X + r.Width * s.Normalized, r.Y + r.Height / 2), 13 * scale, s.Hovered ? RColor.White : new RColor(225, 232, 245, 255));
     }
 
     private void DrawDropdownList(Dropdown d)
     {
-        float scale = d.SceneObject.GetComponent<UiRect>()?.FindCanvas()?.Scale ?? 1f;
+        float scale = d.SceneObject.Get<UiRect>()?.FindCanvas()?.Scale ?? 1f;
         var mouse = engine.Input.MousePosition;
         for (int i = 0; i < d.Options.Count; i++)
         {

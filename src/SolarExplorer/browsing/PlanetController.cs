@@ -24,14 +24,14 @@ public sealed class PlanetController : Component
     /// <summary>Smallest field of view the pinch allows (the most zoomed-in view).</summary>
     public float maxZoom = 30f;
 
-    public override void Start() => camera = Engine.MainCamera;
+    public override void OnFirstFrame() => camera = Engine.MainCamera;
 
-    public override void Update()
+    public override void OnFrame()
     {
         var input = Input;
-        float dt = Time.DeltaTime;
-        float hx = input.GetAxis("Mouse X");
-        float hy = input.GetAxis("Mouse Y");
+        float dt = Time.FrameTime;
+        float hx = input.Axis("Mouse X");
+        float hy = input.Axis("Mouse Y");
         float turnY = -hx * rotationSpeed * dt;
         float turnZ = hy * rotationSpeed * dt;
         if (turnY != 0f || turnZ != 0f)

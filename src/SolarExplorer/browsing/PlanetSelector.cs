@@ -52,25 +52,25 @@ public sealed class PlanetSelector : Component
         return aspect >= 1.5f ? 15f : 18f;
     }
 
-    public override void Awake()
+    public override void OnCreated()
     {
-        RG = planetary?.GetComponent<RotateGO>();
-        CF = FindObjectOfType<ChangeFOV>();
+        RG = planetary?.Get<RotateGO>();
+        CF = Single<ChangeFOV>();
         selectedPlanet = planets.Length > 2 ? planets[2] : null;
-        AM = FindObjectOfType<AudioManager>();
-        SM = FindObjectOfType<StatsManager>();
+        AM = Single<AudioManager>();
+        SM = Single<StatsManager>();
         fovLevel = FovLevelFor(Screen.Width, Screen.Height, out aspectRadio);
         selectPlanet();
-        if (planetary?.GetComponent<RotateGO>() is not { } holderTween) return;
+        if (planetary?.Get<RotateGO>() is not { } holderTween) return;
         holderTween.MoveToPosition(PanelPlace);
-        if (infoPanel?.GetComponent<InfoIcon>() is not { } info) return;
+        if (infoPanel?.Get<InfoIcon>() is not { } info) return;
         info.OpenInfoPanel("tierra");
         if (CF is null) return;
         CF.FOVTo(fovLevel);
     }
 
     /// <summary>The cover fade: once the splash has handed over, the cover clears along 1 − t^7.</summary>
-    public override void Update()
+    public override void OnFrame()
     {
         if (!loadingAnim || SPC is null || !SPC.animationSplash) return;
         if (fadePanel is null) return;
@@ -85,7 +85,7 @@ public sealed class PlanetSelector : Component
     }
 
     /// <summary>Completes a body change once both bodies have arrived; runs after every per-frame step.</summary>
-    public override void LateUpdate()
+    public override void OnLateFrame()
     {
         if (!anim || RGSLastPlanet is null || RGSSelectedPlanet is null) return;
         if (RGSLastPlanet.animTotal || RGSSelectedPlanet.animTotal) return;
@@ -97,7 +97,7 @@ public sealed class PlanetSelector : Component
         lastSelectedPlanet.Layer = Layers.Invisible;
         SetLayerRecursively(lastSelectedPlanet, Layers.Invisible);
         lastSelectedPlanet = selectedPlanet;
-        if (planetary.GetComponent<Viewer3D>() is { } viewer) viewer.activeViewer = true;
+        if (planetary.Get<Viewer3D>() is { } viewer) viewer.activeViewer = true;
         anim = false;
     }
 
@@ -125,12 +125,12 @@ public sealed class PlanetSelector : Component
 
     public void resetToggleAtmosphere()
     {
-        if (toggleAtmosphere?.GetComponent<Toggle>() is { } t) t.IsOn = false;
+        if (toggleAtmosphere?.Get<Toggle>() is { } t) t.IsOn = false;
     }
 
     public void changePlanetAnim()
     {
-        if (planetary?.GetComponent<Viewer3D>() is not { } viewer) return;
+        if (planetary?.Get<Viewer3D>() is not { } viewer) return;
         viewer.activeViewer = false;
         if (selectedPlanet is null || lastSelectedPlanet is null) return;
         selectedPlanet.Transform.LocalPosition = Vector3.Zero;
@@ -146,7 +146,7 @@ public sealed class PlanetSelector : Component
         if (AM is null) return;
         AM.SelectAudio(2);
         if (toggleExtInt is null) return;
-        toggleExtInt.SetActive(true);
+        toggleExtInt.Active = true;
         RGSLastPlanet = TweenOf(lastSelectedPlanet.Name) ?? RGSLastPlanet;
         RGSSelectedPlanet = TweenOf(selectedPlanet.Name) ?? RGSSelectedPlanet;
         if (RGSLastPlanet is null || RGSSelectedPlanet is null) return;
@@ -155,7 +155,7 @@ public sealed class PlanetSelector : Component
         selectedPlanet.Transform.LocalPosition = ArrivingStart;
         resetPlanetLayers(selectedPlanet);
         RGSSelectedPlanet.MoveToPosition(Vector3.Zero);
-        if (planetary.GetComponent<RotateGO>() is not { } holderTween) return;
+        if (planetary.Get<RotateGO>() is not { } holderTween) return;
         holderTween.MoveToPosition(PanelPlace);
         anim = true;
     }
@@ -184,22 +184,22 @@ public sealed class PlanetSelector : Component
     private void resetPlanetLayers(SceneObject? planet)
     {
         if (planet is null) return;
-        var atmoToggle = toggleAtmosphere?.GetComponent<Toggle>();
-        if (planet.GetComponent<PlanetInfo>() is { hasAtmosphere: true })
+        var atmoToggle = toggleAtmosphere?.Get<Toggle>();
+        if (planet.Get<PlanetInfo>() is { hasAtmosphere: true })
         {
             if (buttonsBackgroundAt is null || buttonsBackgroundNoAt is null || toggleAtmosphere is null || atmoToggle is null) return;
-            buttonsBackgroundAt.SetActive(true);
-            buttonsBackgroundNoAt.SetActive(false);
-            toggleAtmosphere.SetActive(true);
+            buttonsBackgroundAt.Active = true;
+            buttonsBackgroundNoAt.Active = false;
+            toggleAtmosphere.Active = true;
             atmoToggle.IsOn = true;
             if (selectedPlanet != null && AtmosphereShell(selectedPlanet) is { } shell) shell.Layer = Layers.Default;
         }
         else
         {
             if (buttonsBackgroundAt is null || buttonsBackgroundNoAt is null || toggleAtmosphere is null || atmoToggle is null) return;
-            buttonsBackgroundAt.SetActive(false);
-            buttonsBackgroundNoAt.SetActive(true);
-            toggleAtmosphere.SetActive(false);
+            buttonsBackgroundAt.Active = false;
+            buttonsBackgroundNoAt.Active = true;
+            toggleAtmosphere.Active = false;
             atmoToggle.IsOn = false;
         }
         planet.Layer = Layers.Default;
@@ -210,16 +210,16 @@ public sealed class PlanetSelector : Component
         if (PF is null) return;
         PF.setDefaultTexture();
         resetToggleSwitch();
-        if (infoIcon?.GetComponent<Button>() is not { } iconButton || infoPanel is null) return;
-        iconButton.Interactable = false;
-        infoPanel.SetActive(false);
+        if (infoIcon?.Get<Button>() is not { } iconButton || infoPanel is null) return;
+        iconButton.Usable = false;
+        infoPanel.Active = false;
         if (planet.Name is "Jupiter" or "Mercury" && ModelRoot(selectedPlanet!)?.ChildOrNull(2) is { } child2)
             child2.Layer = Layers.Invisible;
     }
 
     private void resetToggleSwitch()
     {
-        if (toggleExtInt?.GetComponent<Toggle>() is { } t) t.IsOn = false;
+        if (toggleExtInt?.Get<Toggle>() is { } t) t.IsOn = false;
     }
 
     /// <summary>Puts an object and everything below it into one layer, parents before children.</summary>

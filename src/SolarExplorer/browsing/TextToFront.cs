@@ -10,7 +10,7 @@ public sealed class TextToFront : Component
     public Platform.Camera? mainCamera;
 
     // Late, so the label faces the camera after every mover of its parents has run this frame.
-    public override void LateUpdate()
+    public override void OnLateFrame()
     {
         if (mainCamera is null) return;
         Transform.LookAt(mainCamera.Transform.Position, Vector3.UnitY);

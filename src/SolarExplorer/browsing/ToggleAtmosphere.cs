@@ -17,20 +17,20 @@ public sealed class ToggleAtmosphere : Component
         if (PS.selectedPlanet is { } shown)
             foreach (var p in planets)
                 if (p != null && p.Name == shown.Name) selectedPlanet = p;
-        if (selectedPlanet?.GetComponent<PlanetInfo>() is not { hasAtmosphere: true }) return;
+        if (selectedPlanet?.Get<PlanetInfo>() is not { hasAtmosphere: true }) return;
         var shell = PlanetSelector.AtmosphereShell(selectedPlanet);
         if (PlanetSelector.Cutaway(selectedPlanet) is not { } cutaway) return;
         if (toggle)
         {
             if (cutaway.Layer == Layers.Default)
             {
-                if (cutaway.GetComponent<MeshRenderer>() is not { } r) return;
+                if (cutaway.Get<MeshDrawer>() is not { } r) return;
                 r.Enabled = true;
             }
             else if (shell != null) shell.Layer = Layers.Default;
             return;
         }
         if (shell != null) shell.Layer = Layers.Invisible;
-        if (cutaway.GetComponent<MeshRenderer>() is { } renderer) renderer.Enabled = false;
+        if (cutaway.Get<MeshDrawer>() is { } renderer) renderer.Enabled = false;
     }
 }

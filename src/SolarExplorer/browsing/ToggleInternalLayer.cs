@@ -15,7 +15,7 @@ public sealed class ToggleInternalLayer : Component
 
     public void toggleInternalLayer(bool toggle)
     {
-        if (toggleAtmosphere?.GetComponent<Toggle>() is not { } atmosphereSwitch || PS is null) return;
+        if (toggleAtmosphere?.Get<Toggle>() is not { } atmosphereSwitch || PS is null) return;
         bool atmosphereOn = atmosphereSwitch.IsOn;
         string? shownName = PS.selectedPlanet?.Name;
         for (int i = 0; i < planets.Length; i++)
@@ -40,20 +40,20 @@ public sealed class ToggleInternalLayer : Component
     /// <summary>Turns the internal-view switch off and shows the external view with the atmosphere as its switch says.</summary>
     public void setExternalView()
     {
-        if (SceneObject.GetComponent<Toggle>() is not { } own) return;
+        if (SceneObject.Get<Toggle>() is not { } own) return;
         own.IsOn = false;
         if (PS?.selectedPlanet is not { } body) return;
         var shell = PlanetSelector.AtmosphereShell(body);
         PlanetSelector.SetLayerRecursively(shell, Layers.Default);
-        if (shell is null || body.GetComponent<PlanetInfo>() is not { hasAtmosphere: true }) return;
-        if (toggleAtmosphere?.GetComponent<Toggle>() is not { } atmosphereSwitch) return;
+        if (shell is null || body.Get<PlanetInfo>() is not { hasAtmosphere: true }) return;
+        if (toggleAtmosphere?.Get<Toggle>() is not { } atmosphereSwitch) return;
         if (!atmosphereSwitch.IsOn) shell.Layer = Layers.Invisible;
     }
 
     private bool ShowView(SceneObject body, bool internalView, bool atmosphereOn)
     {
         var shell = PlanetSelector.AtmosphereShell(body);
-        bool hasAtmosphere = body.GetComponent<PlanetInfo>() is { hasAtmosphere: true };
+        bool hasAtmosphere = body.Get<PlanetInfo>() is { hasAtmosphere: true };
         if (internalView)
         {
             // Feature textures and objects never show in the cutaway.
@@ -65,7 +65,7 @@ public sealed class ToggleInternalLayer : Component
             if (CutawayLight(body) is not { } light) return false;
             light.Enabled = true;
             if (!hasAtmosphere) return true;
-            if (cutaway.GetComponent<MeshRenderer>() is not { } r) return false;
+            if (cutaway.Get<MeshDrawer>() is not { } r) return false;
             r.Enabled = atmosphereOn;
             return true;
         }
@@ -79,5 +79,5 @@ public sealed class ToggleInternalLayer : Component
     }
 
     private static Light? CutawayLight(SceneObject body) =>
-        PlanetSelector.Cutaway(body)?.ChildOrNull(1)?.GetComponent<Light>();
+        PlanetSelector.Cutaway(body)?.ChildOrNull(1)?.Get<Light>();
 }

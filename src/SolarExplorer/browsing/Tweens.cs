@@ -74,11 +74,11 @@ public class RotateGOSimple : Component
         MoveToPosition(posTo);
     }
 
-    public override void Update() => StepTweens();
+    public override void OnFrame() => StepTweens();
 
     protected void StepTweens()
     {
-        float dt = Time.DeltaTime;
+        float dt = Time.FrameTime;
         if (anim && TweenSteps.Turn(Transform, maxRot, speed, dt)) anim = false;
         if (animMov && TweenSteps.Move(Transform, maxMov, speedMov, dt)) animMov = false;
         animTotal = anim || animMov;
@@ -107,13 +107,13 @@ public sealed class RotateGO : RotateGOSimple
     /// <summary>Turns to the shown body's internal-view angle, only while the internal-view switch is on.</summary>
     public void RotateToAngleInternalView()
     {
-        if (toggleInternalView?.GetComponent<Toggle>() is not { IsOn: true }) return;
+        if (toggleInternalView?.Get<Toggle>() is not { IsOn: true }) return;
         RotateToAngle(coordinatesInternalViewList[selectedPlanetIndex]);
     }
 
-    public override void Start() => RefreshShownBody();
+    public override void OnFirstFrame() => RefreshShownBody();
 
-    public override void Update()
+    public override void OnFrame()
     {
         RefreshShownBody();
         StepTweens();
@@ -139,7 +139,7 @@ public sealed class ChangeFOV : Component
     public float maxFov;
     public Platform.Camera? camera;
 
-    public override void Start() => camera = SceneObject.GetComponent<Platform.Camera>();
+    public override void OnFirstFrame() => camera = SceneObject.Get<Platform.Camera>();
 
     public void FOVTo(float fov)
     {
@@ -149,14 +149,14 @@ public sealed class ChangeFOV : Component
 
     public void FOVTo(float fovFrom, float fovTo)
     {
-        (camera ??= SceneObject.GetComponent<Platform.Camera>())!.FieldOfView = fovFrom;
+        (camera ??= SceneObject.Get<Platform.Camera>())!.FieldOfView = fovFrom;
         FOVTo(fovTo);
     }
 
-    public override void Update()
+    public override void OnFrame()
     {
         if (!anim || camera is null) return;
-        float phi = camera.FieldOfView, psi = maxFov, a = speed * Time.DeltaTime;
+        float phi = camera.FieldOfView, psi = maxFov, a = speed * Time.FrameTime;
         camera.FieldOfView = MathF.Abs(psi - phi) <= a ? psi : psi - phi >= 0 ? phi + a : phi - a;
         if (MathF.Abs(camera.FieldOfView - psi) < 0.1f)
         {

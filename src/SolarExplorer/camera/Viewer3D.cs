@@ -95,7 +95,7 @@ public sealed class Viewer3D : Component
 
     private const float StopBelow = 0.0001f;
 
-    public override void Awake()
+    public override void OnCreated()
     {
         selectedCamera ??= Engine.MainCamera;
         touched = false;
@@ -105,10 +105,10 @@ public sealed class Viewer3D : Component
         posXPrev.Clear(); posYPrev.Clear(); posXPrevOr.Clear(); posYPrevOr.Clear();
     }
 
-    public override void Update()
+    public override void OnFrame()
     {
         var input = Input;
-        float dt = Time.DeltaTime;
+        float dt = Time.FrameTime;
 
         if (smoothness > 1f) smoothness = 1f;
         else if (smoothness < 0f) smoothness = 0f;
@@ -179,10 +179,10 @@ public sealed class Viewer3D : Component
 
         if (limitRotation)
         {
-            var e = Transform.LocalEulerAngles;
+            var e = Transform.LocalAngles;
             float ex = e.X > 180f ? e.X - 360f : e.X;
             float ey = e.Y > 180f ? e.Y - 360f : e.Y;
-            Transform.LocalEulerAngles = new Vector3(
+            Transform.LocalAngles = new Vector3(
                 Vec.Clamp(ex, -limitRotationValues[1], limitRotationValues[1]),
                 Vec.Clamp(ey, -limitRotationValues[0], limitRotationValues[0]),
                 0f);
@@ -196,10 +196,10 @@ public sealed class Viewer3D : Component
         else if (!ZoomKeysAndWheel(input, dt)) return;
 
         float step = panSpeed * dt;
-        if (input.GetKey(Key.Left) || input.GetKey(Key.Keypad4)) Transform.Translate(new Vector3(-step, 0f, 0f));
-        if (input.GetKey(Key.Right) || input.GetKey(Key.Keypad6)) Transform.Translate(new Vector3(step, 0f, 0f));
-        if (input.GetKey(Key.Up) || input.GetKey(Key.Keypad8)) Transform.Translate(new Vector3(0f, step, 0f));
-        if (input.GetKey(Key.Down) || input.GetKey(Key.Keypad2)) Transform.Translate(new Vector3(0f, -step, 0f));
+        if (input.IsHeld(Key.Left) || input.IsHeld(Key.Keypad4)) Transform.Translate(new Vector3(-step, 0f, 0f));
+        if (input.IsHeld(Key.Right) || input.IsHeld(Key.Keypad6)) Transform.Translate(new Vector3(step, 0f, 0f));
+        if (input.IsHeld(Key.Up) || input.IsHeld(Key.Keypad8)) Transform.Translate(new Vector3(0f, step, 0f));
+        if (input.IsHeld(Key.Down) || input.IsHeld(Key.Keypad2)) Transform.Translate(new Vector3(0f, -step, 0f));
 
         if (!pressed)
         {
@@ -306,12 +306,12 @@ public sealed class Viewer3D : Component
     private bool ZoomKeysAndWheel(InputState input, float dt)
     {
         float lo = limitZoomValues[0], hi = limitZoomValues[1];
-        if (input.GetKey(Key.Minus) || input.GetKey(Key.KeypadMinus) || input.GetKey("-"))
+        if (input.IsHeld(Key.Minus) || input.IsHeld(Key.KeypadMinus) || input.IsHeld("-"))
         {
             if (selectedCamera is null) return false;
             selectedCamera.FieldOfView = Vec.Clamp(selectedCamera.FieldOfView + dt * zoomSpeed, lo, hi);
         }
-        if (input.GetKey(Key.Plus) || input.GetKey(Key.KeypadPlus) || input.GetKey(Key.Equals) || input.GetKey("+"))
+        if (input.IsHeld(Key.Plus) || input.IsHeld(Key.KeypadPlus) || input.IsHeld(Key.Equals) || input.IsHeld("+"))
         {
             if (selectedCamera is null) return false;
             selectedCamera.FieldOfView = Vec.Clamp(selectedCamera.FieldOfView - dt * zoomSpeed, lo, hi);
@@ -330,7 +330,7 @@ public sealed class Viewer3D : Component
     /// <summary>Where the ray from the main camera through a screen point meets the plane z = 0.</summary>
     private static bool PointerPlanePoint(Camera cam, Vector2 screen, out Vector2 point)
     {
-        var ray = cam.ScreenPointToRay(screen);
+        var ray = cam.RayThrough(screen);
         var o = ray.Origin;
         var d = ray.Direction;
         point = default;

@@ -14,16 +14,16 @@ public sealed class InfoIcon : Component
     // Placeholder until the info panel lands: opens and closes the panel and makes room for it.
     public void OpenInfoPanel(string fileName)
     {
-        if (planetary?.GetComponent<RotateGO>() is { } rg && planetary.Transform.Position.X >= -5.3f)
+        if (planetary?.Get<RotateGO>() is { } rg && planetary.Transform.Position.X >= -5.3f)
             rg.MoveToPosition(new Vector3(-5.3f, 0f, 0f));
-        if (infoIcon?.GetComponent<Button>() is { } b) b.Interactable = false;
-        infoPanel?.SetActive(true);
+        if (infoIcon?.Get<Button>() is { } b) b.Usable = false;
+        infoPanel?.Active = true;
     }
 
     public void CloseInfoPanel()
     {
-        if (infoIcon?.GetComponent<Button>() is { } b) b.Interactable = true;
-        infoPanel?.SetActive(false);
-        planetary?.GetComponent<RotateGO>()?.MoveToPosition(Vector3.Zero);
+        if (infoIcon?.Get<Button>() is { } b) b.Usable = true;
+        infoPanel?.Active = false;
+        planetary?.Get<RotateGO>()?.MoveToPosition(Vector3.Zero);
     }
 }

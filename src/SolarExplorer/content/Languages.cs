@@ -33,7 +33,7 @@ public sealed class Languages : Component
 
     private bool loaded;
 
-    public override void Awake()
+    public override void OnCreated()
     {
         LoadTables();
         if (!onlyShowTexts) TranslateAll(Spanish, "");
@@ -68,10 +68,10 @@ public sealed class Languages : Component
     public string getLanguage()
     {
         var settings = Platform.Settings;
-        var lang = settings.GetString(SettingsKeys.Language, "");
+        var lang = settings.ReadText(SettingsKeys.Language, "");
         if (lang.Length > 0) return lang;
         lang = DefaultLanguage(Platform.DeviceLanguage);
-        settings.SetString(SettingsKeys.Language, lang);
+        settings.WriteText(SettingsKeys.Language, lang);
         settings.Save();
         return lang;
     }
@@ -81,7 +81,7 @@ public sealed class Languages : Component
 
     /// <summary>The language the interface will show: the stored code, else the first-run default (not stored).</summary>
     public static string LanguageOf(ISettingsStore settings, string deviceLanguage) =>
-        settings.GetString(SettingsKeys.Language, "") is { Length: > 0 } stored ? stored : DefaultLanguage(deviceLanguage);
+        settings.ReadText(SettingsKeys.Language, "") is { Length: > 0 } stored ? stored : DefaultLanguage(deviceLanguage);
 
     private List<string> TableOf(string code) => code == Spanish ? languagesSES : languagesS;
 
@@ -135,12 +135,12 @@ public sealed class Languages : Component
         texts.Clear();
         richTexts.Clear();
         dropdowns.Clear();
-        foreach (var label in Engine.FindObjectsOfType<Label>(true))
+        foreach (var label in Engine.All<Label>(true))
         {
             if (label is RichLabel rich) richTexts.Add(rich);
             else if (label.GetType() == typeof(Label)) texts.Add(label);
         }
-        foreach (var d in Engine.FindObjectsOfType<Dropdown>(true)) dropdowns.Add(d);
+        foreach (var d in Engine.All<Dropdown>(true)) dropdowns.Add(d);
     }
 
     /// <summary>The window title in a language, its subtitle taken from the tables.</summary>

@@ -32,14 +32,14 @@ public static class FeaturePlaces
 
     public static Vector3 DirectionOf(float latDeg, float lonDeg)
     {
-        float la = latDeg * Euler.Deg2Rad, lo = lonDeg * Euler.Deg2Rad;
+        float la = latDeg * Euler.RadPerDeg, lo = lonDeg * Euler.RadPerDeg;
         return new Vector3(MathF.Cos(la) * MathF.Sin(lo), MathF.Sin(la), -MathF.Cos(la) * MathF.Cos(lo));
     }
 
     public static (float Lat, float Lon) LatLonOf(Vector3 dir)
     {
         dir = Vector3.Normalize(dir);
-        return (MathF.Asin(Math.Clamp(dir.Y, -1f, 1f)) * Euler.Rad2Deg, MathF.Atan2(dir.X, -dir.Z) * Euler.Rad2Deg);
+        return (MathF.Asin(Math.Clamp(dir.Y, -1f, 1f)) * Euler.DegPerRad, MathF.Atan2(dir.X, -dir.Z) * Euler.DegPerRad);
     }
 
     /// <summary>Texture coordinates (u right, v down from the top row) of a body-local direction.</summary>
@@ -60,9 +60,9 @@ public static class FeaturePlaces
         var (lat, lon) = LatLonOf(localDir);
         var (camLat, camLon) = LatLonOf(ToCamera(holder));
         // Bring the point to longitude 0, tilt it to the camera's latitude, then turn it to the camera's longitude.
-        var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -camLon * Euler.Deg2Rad)
-              * Quaternion.CreateFromAxisAngle(Vector3.UnitX, (camLat - lat) * Euler.Deg2Rad)
-              * Quaternion.CreateFromAxisAngle(Vector3.UnitY, lon * Euler.Deg2Rad);
+        var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -camLon * Euler.RadPerDeg)
+              * Quaternion.CreateFromAxisAngle(Vector3.UnitX, (camLat - lat) * Euler.RadPerDeg)
+              * Quaternion.CreateFromAxisAngle(Vector3.UnitY, lon * Euler.RadPerDeg);
         return Quaternion.Normalize(q);
     }
 

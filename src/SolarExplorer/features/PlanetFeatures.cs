@@ -15,9 +15,9 @@ public sealed class PlanetFeatures : Component
     public SceneObject[] planets = [];
     public SceneObject? selectedPlanet;
     public int indexSelected;
-    public List<Texture2D> mercuryF = new(), venusF = new(), earthF = new(), moonF = new(), marsF = new(),
+    public List<Texture> mercuryF = new(), venusF = new(), earthF = new(), moonF = new(), marsF = new(),
         jupiterF = new(), saturnF = new(), uranusF = new(), neptuneF = new();
-    public List<Texture2D> defaultTextures = new();
+    public List<Texture> defaultTextures = new();
     public SceneObject?[] externalView = new SceneObject?[BodyCatalog.Count + 1];
     public PlanetSelector? PS;
     public StatsManager? SM;
@@ -27,18 +27,18 @@ public sealed class PlanetFeatures : Component
     public readonly float FOVringsValue = 24f;
     public float fovLevel;
 
-    public override void Start()
+    public override void OnFirstFrame()
     {
         fovLevel = PlanetSelector.FovLevelFor(Screen.Width, Screen.Height, out _);
         selectPlanet();
-        SM = FindObjectOfType<StatsManager>();
-        CF = FindObjectOfType<ChangeFOV>();
+        SM = Single<StatsManager>();
+        CF = Single<ChangeFOV>();
     }
 
-    public override void Update() => selectPlanet();
+    public override void OnFrame() => selectPlanet();
 
     /// <summary>The feature texture list of a body, by planet index.</summary>
-    public List<Texture2D>? TextureList(int planetIndex) => planetIndex switch
+    public List<Texture>? TextureList(int planetIndex) => planetIndex switch
     {
         0 => mercuryF, 1 => venusF, 2 => earthF, 3 => moonF, 4 => marsF,
         5 => jupiterF, 6 => saturnF, 7 => uranusF, 8 => neptuneF,
@@ -93,12 +93,12 @@ public sealed class PlanetFeatures : Component
         foreach (var element in row.Shows)
         {
             if (ElementOf(selectedPlanet!, element) is not { } obj) return false;
-            if (element.By == ShowBy.Activate) obj.SetActive(true);
+            if (element.By == ShowBy.Activate) obj.Active = true;
             else obj.Layer = Layers.Default;
         }
         if (row.RingViewMove)
         {
-            if (FindObjectOfType<RotateGO>() is not { } holder) return false;
+            if (Single<RotateGO>() is not { } holder) return false;
             holder.MoveToPosition(RingViewPlace);
         }
         return true;
@@ -115,7 +115,7 @@ public sealed class PlanetFeatures : Component
         foreach (var element in FeatureCatalog.DefaultState[p])
         {
             if (ElementOf(selectedPlanet, element) is not { } obj) return false;
-            if (element.By == ShowBy.Activate) obj.SetActive(false);
+            if (element.By == ShowBy.Activate) obj.Active = false;
             else obj.Layer = Layers.Invisible;
         }
         if (!FeatureCatalog.ResetsRingOverlay(p)) return true;
@@ -125,9 +125,9 @@ public sealed class PlanetFeatures : Component
 
     private SceneObject? OverlayOf(int entry) => entry >= 0 && entry < externalView.Length ? externalView[entry] : null;
 
-    private static bool SetMainTexture(SceneObject? overlay, Texture2D texture)
+    private static bool SetMainTexture(SceneObject? overlay, Texture texture)
     {
-        if (overlay?.GetComponent<MeshRenderer>()?.Material is not { } material) return false;
+        if (overlay?.Get<MeshDrawer>()?.Material is not { } material) return false;
         material.SetTexture(MainTex, texture);
         return true;
     }

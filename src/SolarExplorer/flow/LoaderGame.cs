@@ -7,5 +7,5 @@ public sealed class LoaderGame : Component
 {
     public const string MainSceneName = "SistemaSolar";
 
-    public override void Start() => Engine.LoadScene(MainSceneName);
+    public override void OnFirstFrame() => Engine.OpenScene(MainSceneName);
 }

@@ -29,34 +29,34 @@ public sealed class SplashScreenController : Component
 
     private const float StepSeconds = 0.5f;
 
-    public override void Start()
+    public override void OnFirstFrame()
     {
         int w = Screen.Width, h = Screen.Height;
         float longSide = w > h ? w : h, shortSide = w > h ? h : w;
         aspectRadio = longSide / shortSide;
         if (aspectRadio < 1.5f)
         {
-            background?.SceneObject.SetActive(false);
-            backgroundIpad?.SceneObject.SetActive(true);
+            background?.SceneObject.Active = false;
+            backgroundIpad?.SceneObject.Active = true;
         }
         StartRoutine(Loading());
     }
 
     private IEnumerator Loading()
     {
-        progressBar?.SceneObject.SetActive(true);
+        progressBar?.SceneObject.Active = true;
         Show(0.05f, 0);
-        yield return new WaitForSeconds(StepSeconds);
+        yield return new Delay(StepSeconds);
         Show(RandomIn(0.10f, 0.25f), 0);
-        yield return new WaitForSeconds(StepSeconds);
+        yield return new Delay(StepSeconds);
         Show(RandomIn(0.30f, 0.45f), 1);
-        yield return new WaitForSeconds(StepSeconds);
+        yield return new Delay(StepSeconds);
         Show(RandomIn(0.50f, 0.75f), 1);
-        yield return new WaitForSeconds(StepSeconds);
+        yield return new Delay(StepSeconds);
         Show(RandomIn(0.80f, 0.95f), 2);
-        yield return new WaitForSeconds(StepSeconds);
+        yield return new Delay(StepSeconds);
         Show(0.99f, -1);
-        yield return new WaitForSeconds(StepSeconds);
+        yield return new Delay(StepSeconds);
         timeOr = Time.NowF;
         loadingAnim = true;
     }
@@ -78,7 +78,7 @@ public sealed class SplashScreenController : Component
     }
 
     /// <summary>The fade to opaque: fast at first, slow at the end; then the splash removes itself.</summary>
-    public override void Update()
+    public override void OnFrame()
     {
         if (!loadingAnim || fadePanel is null) return;
         float t = (Time.NowF - timeOr) / TIME;

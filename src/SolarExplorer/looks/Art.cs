@@ -10,11 +10,11 @@ namespace SolarExplorer.Looks;
 /// </summary>
 public sealed class Art
 {
-    private readonly Texture2D[] surfaces = new Texture2D[BodyCatalog.Count];
-    private readonly Texture2D[] thumbnails = new Texture2D[BodyCatalog.Count];
-    private readonly Texture2D[][] features = new Texture2D[BodyCatalog.Count][];
-    private readonly Texture2D?[] faintRings = new Texture2D?[BodyCatalog.Count];
-    private Texture2D? clouds;
+    private readonly Texture[] surfaces = new Texture[BodyCatalog.Count];
+    private readonly Texture[] thumbnails = new Texture[BodyCatalog.Count];
+    private readonly Texture[][] features = new Texture[BodyCatalog.Count][];
+    private readonly Texture?[] faintRings = new Texture?[BodyCatalog.Count];
+    private Texture? clouds;
     private readonly ArtOptions options;
 
     private Art(ArtOptions options) { this.options = options; }
@@ -35,11 +35,11 @@ public sealed class Art
         int seed = o.Seed;
         art.StarField = new Lazy<Platform.Mesh>(() => SkyArt.StarField(seed));
         var jobs = new List<(string Name, int Width, int Height, Func<byte[]> Make, TaskCompletionSource<byte[]> Done)>();
-        Texture2D Pending(string name, int w, int h, Func<byte[]> make)
+        Texture Pending(string name, int w, int h, Func<byte[]> make)
         {
             var done = new TaskCompletionSource<byte[]>(TaskCreationOptions.RunContinuationsAsynchronously);
             jobs.Add((name, w, h, make, done));
-            return new Texture2D(name, w, h, done.Task);
+            return new Texture(name, w, h, done.Task);
         }
 
         // Earth and the sky first: they are on screen when the splash clears.
@@ -59,31 +59,31 @@ public sealed class Art
                 art.faintRings[Surfaces.Neptune] = Pending("ring Neptune", 1024, 512, () => RingTextures.Faint(Surfaces.Neptune, 1024, 512, seed));
             }
         }
-        art.RingAnnotated = new Texture2D("ring Saturn annotated", 1024, 4, _ => RingTextures.SaturnPlain(1024, 4, seed, annotated: true));
+        art.RingAnnotated = new Texture("ring Saturn annotated", 1024, 4, _ => RingTextures.SaturnPlain(1024, 4, seed, annotated: true));
         foreach (int p in new[] { Surfaces.Jupiter, Surfaces.Uranus })
         {
             int planet = p;
-            art.faintRings[p] = new Texture2D($"ring {BodyCatalog.ObjectNames[p]}", 1024, 4, _ => RingTextures.Faint(planet, 1024, 4, seed));
+            art.faintRings[p] = new Texture($"ring {BodyCatalog.ObjectNames[p]}", 1024, 4, _ => RingTextures.Faint(planet, 1024, 4, seed));
         }
-        art.PlanetTransparent = Texture2D.Solid("planet transparent", Color.Clear);
+        art.PlanetTransparent = Texture.Solid("planet transparent", Color.Clear);
 
         var thumbsDone = new TaskCompletionSource<byte[]>[BodyCatalog.Count];
         for (int p = 0; p < BodyCatalog.Count; p++)
         {
             thumbsDone[p] = new TaskCompletionSource<byte[]>(TaskCreationOptions.RunContinuationsAsynchronously);
-            art.thumbnails[p] = new Texture2D($"thumbnail {BodyCatalog.ObjectNames[p]}", ThumbnailSize, ThumbnailSize, thumbsDone[p].Task) { KeepCpuCopy = true };
+            art.thumbnails[p] = new Texture($"thumbnail {BodyCatalog.ObjectNames[p]}", ThumbnailSize, ThumbnailSize, thumbsDone[p].Task) { KeepCpuCopy = true };
         }
 
         int ow = Math.Min(1024, o.SurfaceWidth / 2);
         for (int p = 0; p < BodyCatalog.Count; p++)
         {
-            art.features[p] = new Texture2D[FeatureListLengths[p]];
+            art.features[p] = new Texture[FeatureListLengths[p]];
             for (int e = 0; e < FeatureListLengths[p]; e++)
             {
                 int planet = p, entry = e;
                 art.features[p][e] = p == Surfaces.Saturn && e == 1
                     ? art.RingAnnotated
-                    : new Texture2D($"feature {BodyCatalog.ObjectNames[p]} {e}", ow, ow / 2, _ => Overlays.Make(planet, entry, ow, ow / 2, seed));
+                    : new Texture($"feature {BodyCatalog.ObjectNames[p]} {e}", ow, ow / 2, _ => Overlays.Make(planet, entry, ow, ow / 2, seed));
             }
         }
 
@@ -214,39 +214,39 @@ public sealed class Art
         return Thumbnails.Render(ThumbnailSize, view, cl, ring, RingTextures.Span(Surfaces.Saturn));
     }
 
-    public Texture2D Surface(int planetIndex) => surfaces[planetIndex];
+    public Texture Surface(int planetIndex) => surfaces[planetIndex];
 
     /// <summary>Earth's cloud layer; null for other bodies.</summary>
-    public Texture2D? Clouds(int planetIndex) => planetIndex == Surfaces.Earth ? clouds : null;
+    public Texture? Clouds(int planetIndex) => planetIndex == Surfaces.Earth ? clouds : null;
 
     /// <summary>The fully transparent overlay of a body without a feature shown.</summary>
-    public Texture2D PlanetTransparent { get; private set; } = null!;
+    public Texture PlanetTransparent { get; private set; } = null!;
 
     /// <summary>
     /// Entry <paramref name="listIndex"/> of a body's feature texture list: the same texture on every call,
     /// its pixels made the first time they are read. Saturn's entry 1 is the annotated ring.
     /// </summary>
-    public Texture2D FeatureTexture(int planetIndex, int listIndex) => features[planetIndex][listIndex];
+    public Texture FeatureTexture(int planetIndex, int listIndex) => features[planetIndex][listIndex];
 
     /// <summary>Length of each body's feature texture list.</summary>
     public static readonly int[] FeatureListLengths = [5, 6, 6, 6, 7, 3, 4, 1, 4];
 
-    public Texture2D RingPlain { get; private set; } = null!;
-    public Texture2D RingAnnotated { get; private set; } = null!;
-    public Texture2D Sky { get; private set; } = null!;
+    public Texture RingPlain { get; private set; } = null!;
+    public Texture RingAnnotated { get; private set; } = null!;
+    public Texture Sky { get; private set; } = null!;
 
     /// <summary>The stars over the sky band, as quads on the unit sphere, and their sprite strip.</summary>
     public Lazy<Platform.Mesh> StarField { get; private set; } = null!;
 
-    public Texture2D StarSprites { get; } = new("star sprites", 16 * SkyArt.SpriteCells, 16, _ => SkyArt.StarSprites()) { Mipmaps = false };
+    public Texture StarSprites { get; } = new("star sprites", 16 * SkyArt.SpriteCells, 16, _ => SkyArt.StarSprites()) { Mipmaps = false };
 
     /// <summary>
     /// Faint ring texture of Jupiter, Uranus or Neptune (radial, u from inner to outer edge of
     /// <see cref="RingTextures.Span"/>); the transparent texture for bodies without faint rings.
     /// </summary>
-    public Texture2D FaintRing(int planetIndex) => faintRings[planetIndex] ?? PlanetTransparent;
+    public Texture FaintRing(int planetIndex) => faintRings[planetIndex] ?? PlanetTransparent;
 
-    public Texture2D Thumbnail(int planetIndex) => thumbnails[planetIndex];
+    public Texture Thumbnail(int planetIndex) => thumbnails[planetIndex];
 
     /// <summary>Seconds spent generating, for the bench line.</summary>
     public double GenerationSeconds { get; private set; }

@@ -9,14 +9,14 @@ public static class BodyLooks
     private static readonly Mesh UnitSphere = Meshes.Sphere(1f, 64, 32);
 
     public static void BuildSurface(Art art, int planet, SceneObject surface, float radius) =>
-        surface.AddComponent(new MeshRenderer(UnitSphere, new Material(ShaderKind.Surface, art.Surface(planet))))
+        surface.Add(new MeshDrawer(UnitSphere, new Material(ShaderKind.Surface, art.Surface(planet))))
             .Transform.LocalScale = new Vector3(radius);
 
     /// <summary>The feature overlay: a shell just above the surface, drawn with alpha.</summary>
-    public static MeshRenderer BuildFeatureOverlay(Art art, SceneObject overlay)
+    public static MeshDrawer BuildFeatureOverlay(Art art, SceneObject overlay)
     {
         overlay.Transform.LocalScale = new Vector3(1.004f);
-        return overlay.AddComponent(new MeshRenderer(UnitSphere, new Material(ShaderKind.Overlay, art.PlanetTransparent)) { Order = 1 });
+        return overlay.Add(new MeshDrawer(UnitSphere, new Material(ShaderKind.Overlay, art.PlanetTransparent)) { Order = 1 });
     }
 
     /// <summary>Rim glow of each body's air: colour, strength and shell size in body radii; none for Mercury and the Moon.</summary>
@@ -40,7 +40,7 @@ public static class BodyLooks
     public static void BuildAtmosphere(Art art, int planet, SceneObject shell, float radius)
     {
         if (Atmospheres[planet] is not { } a) return;
-        shell.AddComponent(new MeshRenderer(Meshes.Sphere(radius * a.Scale, 64, 32), AtmosphereMaterial(a)) { Order = 3 });
+        shell.Add(new MeshDrawer(Meshes.Sphere(radius * a.Scale, 64, 32), AtmosphereMaterial(a)) { Order = 3 });
     }
 
     internal static Material AtmosphereMaterial((Color Glow, float Strength, float Scale) a) =>
@@ -59,7 +59,7 @@ public static class BodyLooks
         Props.BuildFeatureObject(art, planet, k, obj, radius);
 
     /// <summary>Saturn's main rings; their renderer is the ring overlay.</summary>
-    public static MeshRenderer BuildSaturnRings(Art art, SceneObject rings, float radius) =>
-        rings.AddComponent(new MeshRenderer(Meshes.Ring(radius * Props.SaturnRings.Inner, radius * Props.SaturnRings.Outer, 256),
+    public static MeshDrawer BuildSaturnRings(Art art, SceneObject rings, float radius) =>
+        rings.Add(new MeshDrawer(Meshes.Ring(radius * Props.SaturnRings.Inner, radius * Props.SaturnRings.Outer, 256),
             new Material(ShaderKind.Ring, art.RingPlain)) { Order = 2 });
 }

@@ -63,10 +63,10 @@ public static class Cutaway
     {
         var o = OpenOctant(planet);
         if (BodyLooks.Atmospheres[planet] is { } air)
-            cutaway.AddComponent(new MeshRenderer(Meshes.SphereWithoutOctant(r * air.Scale, 64, 32, o), BodyLooks.AtmosphereMaterial(air)) { Order = 3 });
+            cutaway.Add(new MeshDrawer(Meshes.SphereWithoutOctant(r * air.Scale, 64, 32, o), BodyLooks.AtmosphereMaterial(air)) { Order = 3 });
 
         // Light the cut from the open corner, into the body.
-        if (cutaway.ChildOrNull(1)?.GetComponent<Light>() is { } light)
+        if (cutaway.ChildOrNull(1)?.Get<Light>() is { } light)
             light.Transform.LocalRotation = Meshes.FromTo(Vector3.UnitZ, -Vector3.Normalize(o));
 
         var ax = new Vector3(o.X, 0, 0); var ay = new Vector3(0, o.Y, 0); var az = new Vector3(0, 0, o.Z);
@@ -94,7 +94,7 @@ public static class Cutaway
     }
 
     /// <summary>A cut-face colour, a little darker towards the centre (u runs from the inner to the outer edge).</summary>
-    private static Texture2D Band(string name, Color c) =>
+    private static Texture Band(string name, Color c) =>
         new(name, 32, 2, Enumerable.Range(0, 64).SelectMany(i =>
         {
             float u = (i % 32 + 0.5f) / 32f, k = 0.82f + 0.18f * u;

@@ -103,7 +103,7 @@ public static partial class Meshes
     internal static void AddSector(MeshBuilder b, float inner, float outer, Vector3 from, Vector3 to, Vector3 facing, int segments, float sweepDeg = 90f)
     {
         int first = b.Count;
-        float sweep = sweepDeg * Euler.Deg2Rad;
+        float sweep = sweepDeg * Euler.RadPerDeg;
         for (int i = 0; i <= segments; i++)
         {
             float a = i / (float)segments * sweep;

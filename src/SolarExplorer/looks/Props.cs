@@ -30,7 +30,7 @@ internal static class Props
 
     private static Vector3 AxisAt(float tiltDeg, float turnDeg)
     {
-        float t = tiltDeg * Euler.Deg2Rad, a = turnDeg * Euler.Deg2Rad;
+        float t = tiltDeg * Euler.RadPerDeg, a = turnDeg * Euler.RadPerDeg;
         return new Vector3(MathF.Sin(t) * MathF.Cos(a), MathF.Cos(t), MathF.Sin(t) * MathF.Sin(a));
     }
 
@@ -94,7 +94,7 @@ internal static class Props
         foreach (var s in scarps)
         {
             var o = Child(prop, s.Name);
-            float h = s.Heading * Euler.Deg2Rad;
+            float h = s.Heading * Euler.RadPerDeg;
             var dirs = new List<Vector3>();
             for (int i = 0; i <= 16; i++)
             {
@@ -252,7 +252,7 @@ internal static class Props
     /// <summary>Glowing ovals round both poles of <paramref name="axis"/> (one mesh, so one layer switch shows both).</summary>
     private static void Auroras(SceneObject obj, float r, Vector3 axis, float colatitudeDeg, float oval, Color c, string name)
     {
-        float th = colatitudeDeg * Euler.Deg2Rad;
+        float th = colatitudeDeg * Euler.RadPerDeg;
         var band = Meshes.OvalBand(r * MathF.Sin(th) * 1.02f, r * MathF.Sin(th) * 1.02f * oval, r * 0.025f, r * 0.045f, 72, 8);
         var parts = new List<(Mesh, Matrix4x4)>();
         foreach (float pole in (ReadOnlySpan<float>)[1f, -1f])
@@ -289,7 +289,7 @@ internal static class Props
         var rock = Matte("shepherd-rock", new Color(0.78f, 0.74f, 0.68f));
         foreach (var m in moons)
         {
-            float a = m.Angle * Euler.Deg2Rad;
+            float a = m.Angle * Euler.RadPerDeg;
             var at = (side * MathF.Cos(a) + forward * MathF.Sin(a)) * m.Radius;
             Draw(Child(obj, m.Name, at), Meshes.LumpySphere(m.Size, m.Seed), rock);
             Label(obj, m.Name, at + new Vector3(0, m.Size * 2.6f, 0), obj.Transform, r, 18f);

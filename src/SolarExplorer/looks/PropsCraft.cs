@@ -17,9 +17,9 @@ internal static class PropsCraft
 
     private static Matrix4x4 At(Vector3 p) => Matrix4x4.CreateTranslation(p);
     private static Matrix4x4 At(Vector3 p, Quaternion q) => Matrix4x4.CreateFromQuaternion(q) * Matrix4x4.CreateTranslation(p);
-    private static Quaternion AboutX(float deg) => Quaternion.CreateFromAxisAngle(Vector3.UnitX, deg * Platform.Euler.Deg2Rad);
-    private static Quaternion AboutY(float deg) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, deg * Platform.Euler.Deg2Rad);
-    private static Quaternion AboutZ(float deg) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, deg * Platform.Euler.Deg2Rad);
+    private static Quaternion AboutX(float deg) => Quaternion.CreateFromAxisAngle(Vector3.UnitX, deg * Platform.Euler.RadPerDeg);
+    private static Quaternion AboutY(float deg) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, deg * Platform.Euler.RadPerDeg);
+    private static Quaternion AboutZ(float deg) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, deg * Platform.Euler.RadPerDeg);
 
     /// <summary>The Mercury orbiter: foil-wrapped bus behind a sunshade, two solar wings, a boom and a small dish.</summary>
     public static void Messenger(SceneObject o)

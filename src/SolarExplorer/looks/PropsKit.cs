@@ -17,16 +17,16 @@ internal static class PropsKit
         return o;
     }
 
-    public static MeshRenderer Draw(SceneObject o, Mesh mesh, Material material, int order = 0) =>
-        o.AddComponent(new MeshRenderer(mesh, material) { Order = order });
+    public static MeshDrawer Draw(SceneObject o, Mesh mesh, Material material, int order = 0) =>
+        o.Add(new MeshDrawer(mesh, material) { Order = order });
 
     /// <summary>A lit material of one colour; <paramref name="shine"/> is the specular mask.</summary>
     public static Material Matte(string name, Color c, float shine = 0.05f) =>
-        new(ShaderKind.Surface, Texture2D.Solid(name, c.WithAlpha(shine)));
+        new(ShaderKind.Surface, Texture.Solid(name, c.WithAlpha(shine)));
 
-    public static Material Lit(Texture2D texture) => new(ShaderKind.Surface, texture);
+    public static Material Lit(Texture texture) => new(ShaderKind.Surface, texture);
 
-    public static Material Bright(string name, Color c) => new(ShaderKind.Unlit, Texture2D.Solid(name, c));
+    public static Material Bright(string name, Color c) => new(ShaderKind.Unlit, Texture.Solid(name, c));
 
     /// <summary>
     /// A label in the scene: Spanish text (translated by the language tables), drawn at its object's place,
@@ -36,9 +36,9 @@ internal static class PropsKit
         float size = 20f, Color? colour = null)
     {
         var o = Child(parent, "Label " + spanish, localPosition);
-        o.AddComponent(new Label { Text = spanish, FontSize = size, Align = TextAlign.Center, Wrap = false, Color = colour ?? Color.White });
-        o.AddComponent(new WorldLabel { FontSize = size, Color = colour ?? Color.White, OccludingBody = body, OccluderRadius = bodyRadius });
-        o.AddComponent(new TextToFront());
+        o.Add(new Label { Text = spanish, FontSize = size, Align = TextAlign.Center, Wrap = false, Color = colour ?? Color.White });
+        o.Add(new WorldLabel { FontSize = size, Color = colour ?? Color.White, OccludingBody = body, OccluderRadius = bodyRadius });
+        o.Add(new TextToFront());
         return o;
     }
 
@@ -53,7 +53,7 @@ internal static class PropsKit
     {
         /// <summary>Surface direction seen <paramref name="rightDeg"/> right and <paramref name="upDeg"/> up of the view's centre.</summary>
         public Vector3 Around(float rightDeg, float upDeg) =>
-            Vector3.Normalize(ToCamera + Right * MathF.Tan(rightDeg * Euler.Deg2Rad) + Up * MathF.Tan(upDeg * Euler.Deg2Rad));
+            Vector3.Normalize(ToCamera + Right * MathF.Tan(rightDeg * Euler.RadPerDeg) + Up * MathF.Tan(upDeg * Euler.RadPerDeg));
 
         /// <summary>Turn that makes a part's −z face the camera with its +y up on screen.</summary>
         public Quaternion FacingCamera()
@@ -95,7 +95,7 @@ internal static class PropsKit
     /// A gradient for glows: <paramref name="intensity"/>(u, v) scales the colour and the alpha alike,
     /// so additive and blended drawing both fade to nothing.
     /// </summary>
-    public static Texture2D Gradient(string name, int w, int h, Color c, Func<float, float, float> intensity)
+    public static Texture Gradient(string name, int w, int h, Color c, Func<float, float, float> intensity)
     {
         var px = new byte[w * h * 4];
         for (int y = 0; y < h; y++)
@@ -106,7 +106,7 @@ internal static class PropsKit
                 px[i] = (byte)(c.R * k * 255); px[i + 1] = (byte)(c.G * k * 255); px[i + 2] = (byte)(c.B * k * 255);
                 px[i + 3] = (byte)(k * 255);
             }
-        return new Texture2D(name, w, h, px) { KeepCpuCopy = true };
+        return new Texture(name, w, h, px) { KeepCpuCopy = true };
     }
 
     /// <summary>Small deterministic hash noise in [0, 1).</summary>
@@ -118,7 +118,7 @@ internal static class PropsKit
     }
 
     /// <summary>Solar-cell panel: dark blue cells between light gaps; shiny.</summary>
-    public static Texture2D SolarCells(string name)
+    public static Texture SolarCells(string name)
     {
         const int n = 32;
         var px = new byte[n * n * 4];
@@ -131,11 +131,11 @@ internal static class PropsKit
                 int i = (y * n + x) * 4;
                 px[i] = (byte)(c.R * 255); px[i + 1] = (byte)(c.G * 255); px[i + 2] = (byte)(c.B * 255); px[i + 3] = 190;
             }
-        return new Texture2D(name, n, n, px) { KeepCpuCopy = true };
+        return new Texture(name, n, n, px) { KeepCpuCopy = true };
     }
 
     /// <summary>Crinkled insulation foil in a warm tone.</summary>
-    public static Texture2D Foil(string name, Color c)
+    public static Texture Foil(string name, Color c)
     {
         const int n = 32;
         var px = new byte[n * n * 4];
@@ -147,6 +147,6 @@ internal static class PropsKit
                 px[i] = (byte)Math.Min(255, c.R * s * 255); px[i + 1] = (byte)Math.Min(255, c.G * s * 255);
                 px[i + 2] = (byte)Math.Min(255, c.B * s * 255); px[i + 3] = (byte)(110 + 100 * Hash(x, y, 5));
             }
-        return new Texture2D(name, n, n, px) { KeepCpuCopy = true };
+        return new Texture(name, n, n, px) { KeepCpuCopy = true };
     }
 }

@@ -7,6 +7,6 @@ namespace SolarExplorer.Looks;
 public static class RenderHints
 {
     /// <summary>Radius of the body whose shadow falls on a ring renderer, in world units.</summary>
-    public static float BodyRadiusFor(MeshRenderer ring) =>
-        BodyCatalog.BodyRadius * (ring.Transform.Parent?.LossyScale.X ?? 1f);
+    public static float BodyRadiusFor(MeshDrawer ring) =>
+        BodyCatalog.BodyRadius * (ring.Transform.Parent?.WorldScale.X ?? 1f);
 }

@@ -9,12 +9,12 @@ namespace SolarExplorer.Looks;
 public static class SplashArt
 {
     /// <summary>Background for elongated screens (16:9).</summary>
-    public static Texture2D Wide() => Make("splash-wide", 1280, 720, seed: 71);
+    public static Texture Wide() => Make("splash-wide", 1280, 720, seed: 71);
 
     /// <summary>Background for squarer screens (4:3).</summary>
-    public static Texture2D Square() => Make("splash-square", 1024, 768, seed: 72);
+    public static Texture Square() => Make("splash-square", 1024, 768, seed: 72);
 
-    public static Texture2D Make(string name, int width, int height, int seed) =>
+    public static Texture Make(string name, int width, int height, int seed) =>
         new(name, width, height, t => Paint(t.Width, t.Height, seed)) { Mipmaps = false, Opaque = true };
 
     /// <summary>RGBA pixels, rows from the top.</summary>

@@ -10,7 +10,7 @@ public abstract class Component
     public SceneObject SceneObject { get; private set; } = null!;
     public Transform Transform => SceneObject.Transform;
 
-    internal bool Awoken;
+    internal bool Created;
     internal bool Started;
     internal bool EnabledCalled;
 
@@ -21,12 +21,12 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
-            if (value && SceneObject?.ActiveInHierarchy == true) Engine?.EnableComponent(this);
+            if (value && SceneObject?.Live == true) Engine?.EnableComponent(this);
         }
     }
 
     /// <summary>Enabled and on an object active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => enabled && SceneObject != null && SceneObject.ActiveInHierarchy;
+    public bool Live => enabled && SceneObject != null && SceneObject.Live;
 
     public Engine Engine => SceneObject.Scene?.Engine ?? throw new InvalidOperationException($"{GetType().Name} is not in a loaded scene.");
     public Time Time => Engine.Time;
@@ -37,27 +37,27 @@ public abstract class Component
     internal void Attach(SceneObject owner) => SceneObject = owner;
 
     /// <summary>When the component is created.</summary>
-    public virtual void Awake() { }
+    public virtual void OnCreated() { }
 
-    public virtual void OnEnable() { }
+    public virtual void OnEnabled() { }
 
     /// <summary>Before the component's first frame.</summary>
-    public virtual void Start() { }
+    public virtual void OnFirstFrame() { }
 
-    public virtual void Update() { }
+    public virtual void OnFrame() { }
 
-    /// <summary>Every frame, after every component's <see cref="Update"/>.</summary>
-    public virtual void LateUpdate() { }
+    /// <summary>Every frame, after every component's <see cref="OnFrame"/>.</summary>
+    public virtual void OnLateFrame() { }
 
-    public virtual void OnDestroy() { }
+    public virtual void OnRemoved() { }
 
     /// <summary>Starts a resumable routine; its first step runs inside this call.</summary>
     public Routine StartRoutine(IEnumerator routine) => Engine.Routines.Start(this, routine);
 
-    public T? FindObjectOfType<T>() where T : class => Engine.FindObjectOfType<T>();
+    public T? Single<T>() where T : class => Engine.Single<T>();
 
-    public IEnumerable<T> FindObjectsOfType<T>(bool includeInactive = true) where T : class =>
-        Engine.FindObjectsOfType<T>(includeInactive);
+    public IEnumerable<T> All<T>(bool includeInactive = true) where T : class =>
+        Engine.All<T>(includeInactive);
 
     public void Destroy(SceneObject obj) => Engine.Destroy(obj);
 }

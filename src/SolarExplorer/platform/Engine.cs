@@ -75,9 +75,9 @@ public sealed class Engine
     {
         get
         {
-            if (mainCamera is { Enabled: true } c && !c.SceneObject.Destroyed && c.SceneObject.ActiveInHierarchy) return c;
+            if (mainCamera is { Enabled: true } c && !c.SceneObject.Destroyed && c.SceneObject.Live) return c;
             mainCamera = null;
-            foreach (var cam in FindObjectsOfType<Camera>(false))
+            foreach (var cam in All<Camera>(false))
                 if (cam.IsMain && cam.Enabled) { mainCamera = cam; break; }
             return mainCamera;
         }
@@ -92,7 +92,7 @@ public sealed class Engine
     }
 
     /// <summary>Loads a scene at once, replacing the current one.</summary>
-    public Scene LoadScene(string name)
+    public Scene OpenScene(string name)
     {
         var scene = Scenes.Build(name, this);
         Replace(scene);
@@ -100,7 +100,7 @@ public sealed class Engine
     }
 
     /// <summary>Loads a scene in the background; it replaces the current one at the start of a later frame.</summary>
-    public void LoadSceneAsync(string name) => pendingAsyncLoad = name;
+    public void OpenSceneInBackground(string name) => pendingAsyncLoad = name;
 
     /// <summary>Marks a top-level object to survive scene changes.</summary>
     public void KeepAcrossScenes(SceneObject o)
@@ -122,36 +122,36 @@ public sealed class Engine
                 Track(c);
         // Creation of every component first, then the enable handlers.
         foreach (var o in all)
-            if (o.ActiveInHierarchy)
-                foreach (var c in o.Components.ToArray()) Awake(c);
+            if (o.Live)
+                foreach (var c in o.Components.ToArray()) Create(c);
         foreach (var o in all)
-            if (o.ActiveInHierarchy)
+            if (o.Live)
                 foreach (var c in o.Components.ToArray()) Enable(c);
         scene.IsLoaded = true;
         SceneLoaded?.Invoke(scene, LoadMode.Single);
     }
 
-    private void Awake(Component c)
+    private void Create(Component c)
     {
-        if (c.Awoken) return;
-        c.Awoken = true;
-        c.Awake();
+        if (c.Created) return;
+        c.Created = true;
+        c.OnCreated();
     }
 
     private void Enable(Component c)
     {
-        if (!c.Enabled || c.SceneObject.Destroyed || !c.SceneObject.ActiveInHierarchy) return;
+        if (!c.Enabled || c.SceneObject.Destroyed || !c.SceneObject.Live) return;
         if (!c.EnabledCalled)
         {
             c.EnabledCalled = true;
-            c.OnEnable();
+            c.OnEnabled();
         }
         if (!c.Started && !pendingStart.Contains(c)) pendingStart.Add(c);
     }
 
     internal void EnableComponent(Component c)
     {
-        Awake(c);
+        Create(c);
         c.EnabledCalled = false;
         Enable(c);
     }
@@ -159,9 +159,9 @@ public sealed class Engine
     internal void ComponentAdded(Component c)
     {
         Track(c);
-        if (c.SceneObject.ActiveInHierarchy && c.SceneObject.Scene?.IsLoaded == true)
+        if (c.SceneObject.Live && c.SceneObject.Scene?.IsLoaded == true)
         {
-            Awake(c);
+            Create(c);
             Enable(c);
         }
     }
@@ -170,13 +170,13 @@ public sealed class Engine
     {
         foreach (var x in o.SelfAndDescendants().ToList())
         {
-            if (nowActive && !x.ActiveInHierarchy) continue;
+            if (nowActive && !x.Live) continue;
             foreach (var c in x.Components.ToArray())
             {
                 Track(c);
                 if (nowActive)
                 {
-                    Awake(c);
+                    Create(c);
                     c.EnabledCalled = false;
                     Enable(c);
                 }
@@ -185,7 +185,7 @@ public sealed class Engine
     }
 
     /// <summary>Creates an instance of a packaged object template.</summary>
-    public SceneObject Instantiate(string templatePath)
+    public SceneObject CreateFromTemplate(string templatePath)
     {
         if (!Scenes.Templates.TryGetValue(templatePath, out var make))
             throw new KeyNotFoundException($"No template \"{templatePath}\".");
@@ -204,7 +204,7 @@ public sealed class Engine
             foreach (var c in x.Components.ToArray())
             {
                 Track(c);
-                if (x.ActiveInHierarchy) { Awake(c); Enable(c); }
+                if (x.Live) { Create(c); Enable(c); }
             }
     }
 
@@ -217,7 +217,7 @@ public sealed class Engine
         foreach (var x in all)
             foreach (var c in x.Components)
             {
-                if (c.Awoken) c.OnDestroy();
+                if (c.Created) c.OnRemoved();
                 if (known.Remove(c)) { components.Remove(c); snapshotDirty = true; }
                 pendingStart.Remove(c);
                 Routines.StopAll(c);
@@ -228,18 +228,18 @@ public sealed class Engine
         survivors.Remove(o);
     }
 
-    public T? FindObjectOfType<T>() where T : class
+    public T? Single<T>() where T : class
     {
         foreach (var c in components)
-            if (c is T t && c.SceneObject.ActiveInHierarchy && !c.SceneObject.Destroyed) return t;
+            if (c is T t && c.SceneObject.Live && !c.SceneObject.Destroyed) return t;
         return null;
     }
 
-    public IEnumerable<T> FindObjectsOfType<T>(bool includeInactive = true) where T : class
+    public IEnumerable<T> All<T>(bool includeInactive = true) where T : class
     {
         foreach (var o in AllObjects())
         {
-            if (!includeInactive && !o.ActiveInHierarchy) continue;
+            if (!includeInactive && !o.Live) continue;
             foreach (var c in o.Components)
                 if (c is T t) yield return t;
         }
@@ -254,7 +254,7 @@ public sealed class Engine
     /// <summary>One frame of <paramref name="deltaTime"/> seconds.</summary>
     public void Tick(float deltaTime)
     {
-        Time.DeltaTime = deltaTime;
+        Time.FrameTime = deltaTime;
         Time.Now += deltaTime;
         Time.FrameCount++;
 
@@ -279,22 +279,22 @@ public sealed class Engine
             pendingStart.Clear();
             foreach (var c in batch)
             {
-                if (c.Started || c.SceneObject.Destroyed || !c.IsActiveAndEnabled) continue;
+                if (c.Started || c.SceneObject.Destroyed || !c.Live) continue;
                 c.Started = true;
-                c.Start();
+                c.OnFirstFrame();
             }
         }
 
         Ui.ProcessPointer();
 
         foreach (var c in Snapshot())
-            if (c.Started && c.IsActiveAndEnabled && !c.SceneObject.Destroyed) c.Update();
+            if (c.Started && c.Live && !c.SceneObject.Destroyed) c.OnFrame();
 
         Routines.Tick();
         Tweens.Tick();
 
         foreach (var c in Snapshot())
-            if (c.Started && c.IsActiveAndEnabled && !c.SceneObject.Destroyed) c.LateUpdate();
+            if (c.Started && c.Live && !c.SceneObject.Destroyed) c.OnLateFrame();
 
         Input.BeginFrame();
     }

@@ -16,7 +16,7 @@ public sealed class HeadlessHost
     /// <summary>Seconds per frame.</summary>
     public float Step { get; set; } = 1f / 60f;
 
-    public Scene Load(string sceneName) => Engine.LoadScene(sceneName);
+    public Scene Load(string sceneName) => Engine.OpenScene(sceneName);
 
     /// <summary>Runs one frame; <paramref name="script"/> sets the frame's input first.</summary>
     public void Frame(Action<InputState>? script = null, float? step = null)
@@ -48,7 +48,7 @@ public sealed class HeadlessHost
     }
 
     public T Find<T>() where T : class =>
-        Engine.FindObjectsOfType<T>().FirstOrDefault() ?? throw new InvalidOperationException($"No {typeof(T).Name} in the scene.");
+        Engine.All<T>().FirstOrDefault() ?? throw new InvalidOperationException($"No {typeof(T).Name} in the scene.");
 
     public SceneObject FindObject(string name) =>
         Engine.AllObjects().FirstOrDefault(o => o.Name == name) ?? throw new InvalidOperationException($"No object named {name}.");

@@ -7,7 +7,7 @@ public enum Key
 {
     None, Space, Escape, Enter, Minus, Equals, Plus, KeypadMinus, KeypadPlus,
     Left, Right, Up, Down, Keypad2, Keypad4, Keypad6, Keypad8,
-    Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
+    Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
     F11, F12, Tab,
 }
 
@@ -40,7 +40,7 @@ public sealed class InputState
     public bool WheelUsedByUi { get; set; }
 
     /// <summary>Pointer motion axes: "Mouse X" grows to the right, "Mouse Y" grows upwards.</summary>
-    public float GetAxis(string name) => name switch
+    public float Axis(string name) => name switch
     {
         "Mouse X" => MouseDelta.X * AxisScale,
         "Mouse Y" => -MouseDelta.Y * AxisScale,
@@ -50,11 +50,11 @@ public sealed class InputState
     /// <summary>Axis units per pixel of motion.</summary>
     public float AxisScale { get; set; } = 0.1f;
 
-    public bool GetKey(Key key) => held.Contains(key);
-    public bool GetKeyDown(Key key) => pressed.Contains(key);
+    public bool IsHeld(Key key) => held.Contains(key);
+    public bool WentDown(Key key) => pressed.Contains(key);
 
     /// <summary>Held test by key name, as "-", "+" or "=".</summary>
-    public bool GetKey(string name) => KeyByName(name) is { } k && held.Contains(k);
+    public bool IsHeld(string name) => KeyByName(name) is { } k && held.Contains(k);
 
     public static Key? KeyByName(string name) => name switch
     {

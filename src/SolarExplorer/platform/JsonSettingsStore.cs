@@ -47,14 +47,14 @@ public sealed class JsonSettingsStore : ISettingsStore
         return Path.Combine(config, "solar-explorer", "settings.json");
     }
 
-    public bool HasKey(string key) => values.ContainsKey(key);
-    public string GetString(string key) => GetString(key, "");
-    public string GetString(string key, string defaultValue) => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
-    public int GetInt(string key) => values.TryGetValue(key, out var v) && v is int i ? i : 0;
-    public float GetFloat(string key) => values.TryGetValue(key, out var v) && v is float f ? f : 0f;
-    public void SetString(string key, string value) => values[key] = value ?? "";
-    public void SetInt(string key, int value) => values[key] = value;
-    public void SetFloat(string key, float value) => values[key] = value;
+    public bool Has(string key) => values.ContainsKey(key);
+    public string ReadText(string key) => ReadText(key, "");
+    public string ReadText(string key, string defaultValue) => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public int ReadInt(string key) => values.TryGetValue(key, out var v) && v is int i ? i : 0;
+    public float ReadFloat(string key) => values.TryGetValue(key, out var v) && v is float f ? f : 0f;
+    public void WriteText(string key, string value) => values[key] = value ?? "";
+    public void WriteInt(string key, int value) => values[key] = value;
+    public void WriteFloat(string key, float value) => values[key] = value;
 
     /// <summary>Writes a temporary file beside the settings file, flushes it to disk and renames it over.</summary>
     public void Save()

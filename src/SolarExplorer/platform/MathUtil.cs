@@ -5,11 +5,11 @@ namespace SolarExplorer.Platform;
 /// <summary>Euler triples in degrees, applied z, then x, then y about the parent's axes.</summary>
 public static class Euler
 {
-    public const float Deg2Rad = 0.017453292f;
-    public const float Rad2Deg = 57.29578f;
+    public const float RadPerDeg = 0.017453292f;
+    public const float DegPerRad = 57.29578f;
 
     public static Quaternion ToQuaternion(Vector3 euler) =>
-        Quaternion.CreateFromYawPitchRoll(euler.Y * Deg2Rad, euler.X * Deg2Rad, euler.Z * Deg2Rad);
+        Quaternion.CreateFromYawPitchRoll(euler.Y * RadPerDeg, euler.X * RadPerDeg, euler.Z * RadPerDeg);
 
     public static Quaternion ToQuaternion(float x, float y, float z) => ToQuaternion(new Vector3(x, y, z));
 
@@ -33,7 +33,7 @@ public static class Euler
             y = MathF.Atan2(2f * (q.X * q.Z + q.W * q.Y), 1f - 2f * (q.X * q.X + q.Y * q.Y));
             z = MathF.Atan2(2f * (q.X * q.Y + q.W * q.Z), 1f - 2f * (q.X * q.X + q.Z * q.Z));
         }
-        return new Vector3(Wrap360(x * Rad2Deg), Wrap360(y * Rad2Deg), Wrap360(z * Rad2Deg));
+        return new Vector3(Wrap360(x * DegPerRad), Wrap360(y * DegPerRad), Wrap360(z * DegPerRad));
     }
 
     public static float Wrap360(float a)
@@ -48,7 +48,7 @@ public static class Euler
     public static float Angle(Quaternion a, Quaternion b)
     {
         float d = MathF.Min(MathF.Abs(Quaternion.Dot(a, b)), 1f);
-        return d > 0.999999f ? 0f : 2f * MathF.Acos(d) * Rad2Deg;
+        return d > 0.999999f ? 0f : 2f * MathF.Acos(d) * DegPerRad;
     }
 }
 

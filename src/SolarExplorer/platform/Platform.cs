@@ -3,15 +3,15 @@ namespace SolarExplorer.Platform;
 /// <summary>The typed key-value store that keeps the user's choices between runs.</summary>
 public interface ISettingsStore
 {
-    bool HasKey(string key);
+    bool Has(string key);
     /// <summary>Text value; an absent key or one of another type reads as the empty text.</summary>
-    string GetString(string key);
-    string GetString(string key, string defaultValue);
-    int GetInt(string key);
-    float GetFloat(string key);
-    void SetString(string key, string value);
-    void SetInt(string key, int value);
-    void SetFloat(string key, float value);
+    string ReadText(string key);
+    string ReadText(string key, string defaultValue);
+    int ReadInt(string key);
+    float ReadFloat(string key);
+    void WriteText(string key, string value);
+    void WriteInt(string key, int value);
+    void WriteFloat(string key, float value);
     /// <summary>Makes every written value durable.</summary>
     void Save();
 }
@@ -22,14 +22,14 @@ public class MemorySettings : ISettingsStore
     protected readonly Dictionary<string, object> Values = new(StringComparer.Ordinal);
     public int SaveCount { get; private set; }
 
-    public bool HasKey(string key) => Values.ContainsKey(key);
-    public string GetString(string key) => GetString(key, "");
-    public string GetString(string key, string defaultValue) => Values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
-    public int GetInt(string key) => Values.TryGetValue(key, out var v) && v is int i ? i : 0;
-    public float GetFloat(string key) => Values.TryGetValue(key, out var v) && v is float f ? f : 0f;
-    public void SetString(string key, string value) => Values[key] = value;
-    public void SetInt(string key, int value) => Values[key] = value;
-    public void SetFloat(string key, float value) => Values[key] = value;
+    public bool Has(string key) => Values.ContainsKey(key);
+    public string ReadText(string key) => ReadText(key, "");
+    public string ReadText(string key, string defaultValue) => Values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public int ReadInt(string key) => Values.TryGetValue(key, out var v) && v is int i ? i : 0;
+    public float ReadFloat(string key) => Values.TryGetValue(key, out var v) && v is float f ? f : 0f;
+    public void WriteText(string key, string value) => Values[key] = value;
+    public void WriteInt(string key, int value) => Values[key] = value;
+    public void WriteFloat(string key, float value) => Values[key] = value;
     public virtual void Save() => SaveCount++;
 }
 
@@ -39,15 +39,15 @@ public interface IAssets
     /// <summary>The text asset at <paramref name="path"/>, or null when there is none.</summary>
     string? LoadText(string path);
     /// <summary>The image at <paramref name="path"/>, or null when there is none.</summary>
-    Texture2D? LoadImage(string path);
+    Texture? LoadImage(string path);
 }
 
 /// <summary>Text files from a folder; images from makers registered by path.</summary>
 public sealed class PackagedAssets : IAssets
 {
     private readonly string root;
-    private readonly Dictionary<string, Func<Texture2D>> imageMakers = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Texture2D> images = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<Texture>> imageMakers = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture> images = new(StringComparer.Ordinal);
 
     public PackagedAssets(string root) => this.root = root;
 
@@ -66,11 +66,11 @@ public sealed class PackagedAssets : IAssets
     private static bool IsSafeRelative(string path) =>
         path.Length > 0 && !Path.IsPathRooted(path) && !path.Split('/', '\\').Contains("..");
 
-    public void RegisterImage(string path, Func<Texture2D> make) => imageMakers[path] = make;
+    public void RegisterImage(string path, Func<Texture> make) => imageMakers[path] = make;
 
-    public void RegisterImage(string path, Texture2D texture) => images[path] = texture;
+    public void RegisterImage(string path, Texture texture) => images[path] = texture;
 
-    public Texture2D? LoadImage(string path)
+    public Texture? LoadImage(string path)
     {
         if (images.TryGetValue(path, out var t)) return t;
         if (!imageMakers.TryGetValue(path, out var make)) return null;
@@ -92,13 +92,13 @@ public sealed class AudioClip(string name, float[] samples, int sampleRate)
 /// <summary>Sound output; a no-op where no audio device is available.</summary>
 public interface IAudioOutput
 {
-    void PlayOneShot(AudioClip clip, float volume);
+    void PlayOnce(AudioClip clip, float volume);
 }
 
 public sealed class SilentAudio : IAudioOutput
 {
     public List<(AudioClip Clip, float Volume)> Played { get; } = new();
-    public void PlayOneShot(AudioClip clip, float volume) => Played.Add((clip, volume));
+    public void PlayOnce(AudioClip clip, float volume) => Played.Add((clip, volume));
 }
 
 /// <summary>Plays clips at a volume; music plays in a loop by itself.</summary>
@@ -107,15 +107,15 @@ public sealed class AudioSource : Component
     public float Volume { get; set; } = 1f;
     public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }
-    public bool PlayOnAwake { get; set; }
+    public bool PlaysAtStart { get; set; }
     public bool Playing { get; set; }
 
-    public override void Awake()
+    public override void OnCreated()
     {
-        if (PlayOnAwake) Playing = true;
+        if (PlaysAtStart) Playing = true;
     }
 
-    public void PlayOneShot(AudioClip clip, float volumeScale) => Platform.Audio.PlayOneShot(clip, Volume * volumeScale);
+    public void PlayOnce(AudioClip clip, float volumeScale) => Platform.Audio.PlayOnce(clip, Volume * volumeScale);
 }
 
 /// <summary>Sends a POST request; completes off the main thread.</summary>

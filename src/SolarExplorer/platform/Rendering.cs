@@ -14,25 +14,25 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 }
 
 /// <summary>A picture held as CPU pixels (RGBA, 8 bits each, rows from the top) that the backend uploads.</summary>
-public sealed class Texture2D
+public sealed class Texture
 {
     private byte[]? pixels;
-    private readonly Func<Texture2D, byte[]>? generator;
+    private readonly Func<Texture, byte[]>? generator;
 
-    public Texture2D(string name, int width, int height, byte[] rgba)
+    public Texture(string name, int width, int height, byte[] rgba)
     {
         if (rgba.Length != width * height * 4) throw new ArgumentException("Pixel buffer does not match the size.");
         Name = name; Width = width; Height = height; pixels = rgba;
     }
 
     /// <summary>A texture whose pixels are made the first time they are needed.</summary>
-    public Texture2D(string name, int width, int height, Func<Texture2D, byte[]> make)
+    public Texture(string name, int width, int height, Func<Texture, byte[]> make)
     {
         Name = name; Width = width; Height = height; generator = make;
     }
 
     /// <summary>A texture whose pixels are being made in the background.</summary>
-    public Texture2D(string name, int width, int height, Task<byte[]> making)
+    public Texture(string name, int width, int height, Task<byte[]> making)
     {
         Name = name; Width = width; Height = height; pending = making;
     }
@@ -109,14 +109,14 @@ public sealed class Texture2D
         return (p[i], p[i + 1], p[i + 2], p[i + 3]);
     }
 
-    public static Texture2D Solid(string name, Color c, int size = 4)
+    public static Texture Solid(string name, Color c, int size = 4)
     {
         var px = new byte[size * size * 4];
         for (int i = 0; i < px.Length; i += 4)
         {
             px[i] = (byte)(c.R * 255); px[i + 1] = (byte)(c.G * 255); px[i + 2] = (byte)(c.B * 255); px[i + 3] = (byte)(c.A * 255);
         }
-        return new Texture2D(name, size, size, px) { KeepCpuCopy = true };
+        return new Texture(name, size, size, px) { KeepCpuCopy = true };
     }
 }
 
@@ -151,9 +151,9 @@ public enum ShaderKind
 
 public sealed class Material
 {
-    private readonly Dictionary<string, Texture2D?> textures = new();
+    private readonly Dictionary<string, Texture?> textures = new();
 
-    public Material(ShaderKind shader, Texture2D? mainTexture = null)
+    public Material(ShaderKind shader, Texture? mainTexture = null)
     {
         Shader = shader;
         textures["_MainTex"] = mainTexture;
@@ -166,19 +166,19 @@ public sealed class Material
     public Color Tint2 { get; set; } = Color.White;
     public float Param { get; set; }
 
-    public Texture2D? MainTexture { get => GetTexture("_MainTex"); set => SetTexture("_MainTex", value); }
+    public Texture? MainTexture { get => GetTexture("_MainTex"); set => SetTexture("_MainTex", value); }
 
-    public Texture2D? GetTexture(string property) => textures.GetValueOrDefault(property);
+    public Texture? GetTexture(string property) => textures.GetValueOrDefault(property);
 
-    public void SetTexture(string property, Texture2D? texture) => textures[property] = texture;
+    public void SetTexture(string property, Texture? texture) => textures[property] = texture;
 }
 
 /// <summary>Draws a mesh with a material at its object's placement.</summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshDrawer : Component
 {
-    public MeshRenderer() { }
+    public MeshDrawer() { }
 
-    public MeshRenderer(Mesh mesh, Material material) { Mesh = mesh; Material = material; }
+    public MeshDrawer(Mesh mesh, Material material) { Mesh = mesh; Material = material; }
 
     public Mesh? Mesh { get; set; }
     public Material Material { get; set; } = new(ShaderKind.Surface);
@@ -196,7 +196,7 @@ public sealed class MeshRenderer : Component
 /// </summary>
 public sealed class WorldLabel : Component
 {
-    public string Text => SceneObject.GetComponent<Label>()?.Text ?? "";
+    public string Text => SceneObject.Get<Label>()?.Text ?? "";
     public float FontSize { get; set; } = 22f;
     public Color Color { get; set; } = Color.White;
 
@@ -214,7 +214,8 @@ public sealed class Light : Component
     public float Intensity { get; set; } = 1f;
 }
 
-public enum CameraClear { Skybox, SolidColor, Depth, Nothing }
+/// <summary>What a camera draws behind its layers: the sky, a flat colour, or what earlier cameras drew.</summary>
+public enum CameraBackground { Skybox, FlatColor, Overlay }
 
 public sealed class Camera : Component
 {
@@ -222,11 +223,11 @@ public sealed class Camera : Component
     public float FieldOfView { get; set; } = 60f;
     public float Near { get; set; } = 0.3f;
     public float Far { get; set; } = 1000f;
-    public CameraClear ClearFlags { get; set; } = CameraClear.Skybox;
-    public Color BackgroundColor { get; set; } = new(0.02f, 0.02f, 0.05f);
+    public CameraBackground Background { get; set; } = CameraBackground.Skybox;
+    public Color FlatColor { get; set; } = new(0.02f, 0.02f, 0.05f);
 
     /// <summary>Layers drawn by this camera.</summary>
-    public HashSet<string> CullingMask { get; } = new() { "Default" };
+    public HashSet<string> DrawnLayers { get; } = new() { "Default" };
 
     /// <summary>Cameras draw in ascending depth.</summary>
     public float Depth { get; set; }
@@ -234,20 +235,20 @@ public sealed class Camera : Component
     public bool IsMain { get; set; }
 
     /// <summary>Sky texture drawn when the clear mode is sky.</summary>
-    public Texture2D? Sky { get; set; }
+    public Texture? Sky { get; set; }
 
     /// <summary>Points drawn over the sky texture (stars), with their sprites; optional.</summary>
     public Mesh? SkyPoints { get; set; }
-    public Texture2D? SkyPointSprites { get; set; }
+    public Texture? SkyPointSprites { get; set; }
 
-    public bool DrawsLayer(int layer) => CullingMask.Contains(Layers.LayerToName(layer));
+    public bool DrawsLayer(int layer) => DrawnLayers.Contains(Layers.NameOf(layer));
 
     /// <summary>Ray from the camera through a screen point (pixels, origin top-left).</summary>
-    public Ray ScreenPointToRay(Vector2 screen)
+    public Ray RayThrough(Vector2 screen)
     {
         var s = Screen;
         float aspect = s.Width / (float)Math.Max(1, s.Height);
-        float tan = MathF.Tan(FieldOfView * Euler.Deg2Rad * 0.5f);
+        float tan = MathF.Tan(FieldOfView * Euler.RadPerDeg * 0.5f);
         float nx = (screen.X / Math.Max(1, s.Width)) * 2f - 1f;
         float ny = 1f - (screen.Y / Math.Max(1, s.Height)) * 2f;
         var rot = Transform.Rotation;
@@ -258,11 +259,11 @@ public sealed class Camera : Component
     }
 
     /// <summary>Screen point of a world position; z is the view depth (negative behind the camera).</summary>
-    public Vector3 WorldToScreenPoint(Vector3 world)
+    public Vector3 ToScreen(Vector3 world)
     {
         var s = Screen;
         var local = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
-        float tan = MathF.Tan(FieldOfView * Euler.Deg2Rad * 0.5f);
+        float tan = MathF.Tan(FieldOfView * Euler.RadPerDeg * 0.5f);
         float aspect = s.Width / (float)Math.Max(1, s.Height);
         if (local.Z <= 1e-6f) return new Vector3(0, 0, local.Z);
         float nx = local.X / (local.Z * tan * aspect);

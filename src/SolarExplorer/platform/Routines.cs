@@ -3,13 +3,13 @@ using System.Collections;
 namespace SolarExplorer.Platform;
 
 /// <summary>Yielded by a routine: resume after this many seconds of engine clock.</summary>
-public sealed class WaitForSeconds(float seconds)
+public sealed class Delay(float seconds)
 {
     public float Seconds { get; } = seconds;
 }
 
 /// <summary>Yielded by a routine: resume once the condition holds.</summary>
-public sealed class WaitUntil(Func<bool> condition)
+public sealed class Until(Func<bool> condition)
 {
     public Func<bool> Condition { get; } = condition;
 }
@@ -20,7 +20,7 @@ public sealed class Routine
     internal Component Owner { get; }
     internal IEnumerator Body { get; }
     internal double ResumeAt;
-    internal Func<bool>? Until;
+    internal Func<bool>? WaitFor;
     public bool Finished { get; internal set; }
 }
 
@@ -47,12 +47,12 @@ public sealed class RoutineRunner
     private bool Step(Routine r)
     {
         if (!r.Body.MoveNext()) { r.Finished = true; return false; }
-        r.Until = null;
+        r.WaitFor = null;
         r.ResumeAt = engine.Time.Now;
         switch (r.Body.Current)
         {
-            case WaitForSeconds w: r.ResumeAt = engine.Time.Now + w.Seconds; break;
-            case WaitUntil u: r.Until = u.Condition; break;
+            case Delay w: r.ResumeAt = engine.Time.Now + w.Seconds; break;
+            case Until u: r.WaitFor = u.Condition; break;
         }
         return true;
     }
@@ -63,8 +63,8 @@ public sealed class RoutineRunner
         foreach (var r in running.ToArray())
         {
             if (r.Owner.SceneObject.Destroyed) { r.Finished = true; running.Remove(r); continue; }
-            if (!r.Owner.SceneObject.ActiveInHierarchy) continue;
-            bool ready = r.Until != null ? r.Until() : engine.Time.Now >= r.ResumeAt - 1e-9;
+            if (!r.Owner.SceneObject.Live) continue;
+            bool ready = r.WaitFor != null ? r.WaitFor() : engine.Time.Now >= r.ResumeAt - 1e-9;
             if (!ready) continue;
             if (!Step(r)) running.Remove(r);
         }

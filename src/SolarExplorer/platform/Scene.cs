@@ -39,10 +39,10 @@ public sealed class Scene
     }
 
     /// <summary>The first active object with this tag.</summary>
-    public SceneObject? FindWithTag(string tag)
+    public SceneObject? Tagged(string tag)
     {
         foreach (var o in AllObjects())
-            if (o.Tag == tag && o.ActiveInHierarchy) return o;
+            if (o.Tag == tag && o.Live) return o;
         return null;
     }
 }

@@ -37,9 +37,21 @@ public sealed class SceneObject
     public bool SurvivesSceneChange { get; set; }
     public ComponentView Components => new(components);
 
-    public bool ActiveSelf => activeSelf;
+    /// <summary>The object's own active flag; setting it runs the enable handlers of what becomes live.</summary>
+    public bool Active
+    {
+        get => activeSelf;
+        set
+        {
+            if (activeSelf == value) return;
+            bool was = Live;
+            activeSelf = value;
+            bool now = Live;
+            if (was != now) Scene?.Engine?.ActivationChanged(this, now);
+        }
+    }
 
-    public bool ActiveInHierarchy => !Destroyed && activeSelf && (Transform.Parent?.SceneObject.ActiveInHierarchy ?? true);
+    public bool Live => !Destroyed && activeSelf && (Transform.Parent?.SceneObject.Live ?? true);
 
     public SceneObject? Parent => Transform.Parent?.SceneObject;
 
@@ -47,16 +59,7 @@ public sealed class SceneObject
 
     public SceneObject? ChildOrNull(int index) => Transform.ChildOrNull(index)?.SceneObject;
 
-    public void SetActive(bool value)
-    {
-        if (activeSelf == value) return;
-        bool was = ActiveInHierarchy;
-        activeSelf = value;
-        bool now = ActiveInHierarchy;
-        if (was != now) Scene?.Engine?.ActivationChanged(this, now);
-    }
-
-    public T AddComponent<T>(T component) where T : Component
+    public T Add<T>(T component) where T : Component
     {
         component.Attach(this);
         components.Add(component);
@@ -65,20 +68,20 @@ public sealed class SceneObject
         return component;
     }
 
-    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+    public T Add<T>() where T : Component, new() => Add(new T());
 
-    public T? GetComponent<T>() where T : class
+    public T? Get<T>() where T : class
     {
         foreach (var c in components)
             if (c is T t) return t;
         return null;
     }
 
-    public T? GetComponentInChildren<T>(bool includeInactive = true) where T : class
+    public T? FindBelow<T>(bool includeInactive = true) where T : class
     {
         foreach (var o in SelfAndDescendants())
-            if (includeInactive || o.ActiveInHierarchy)
-                if (o.GetComponent<T>() is { } t) return t;
+            if (includeInactive || o.Live)
+                if (o.Get<T>() is { } t) return t;
         return null;
     }
 

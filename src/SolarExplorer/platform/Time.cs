@@ -4,7 +4,7 @@ namespace SolarExplorer.Platform;
 public sealed class Time
 {
     /// <summary>Duration of the current frame in seconds.</summary>
-    public float DeltaTime { get; internal set; }
+    public float FrameTime { get; internal set; }
 
     /// <summary>Engine clock in seconds since the engine began.</summary>
     public double Now { get; internal set; }

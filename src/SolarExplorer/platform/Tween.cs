@@ -31,7 +31,7 @@ public sealed class TweenRunner
         {
             if (m.Target.SceneObject.Destroyed) { active.Remove(m); continue; }
             if (!m.Begun) { m.Begun = true; m.From = m.Target.LocalPosition.X; }
-            m.Elapsed += engine.Time.DeltaTime;
+            m.Elapsed += engine.Time.FrameTime;
             float t = m.Duration <= 0 ? 1f : Math.Clamp(m.Elapsed / m.Duration, 0f, 1f);
             float e = t < 0.5f ? 2f * t * t : 1f - MathF.Pow(-2f * t + 2f, 2f) / 2f;
             var p = m.Target.LocalPosition;

@@ -14,7 +14,7 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
 public sealed class Canvas : Component
 {
     public const float ReferenceWidth = 1920f, ReferenceHeight = 1080f;
-    public int SortOrder { get; set; }
+    public int DrawOrder { get; set; }
 
     /// <summary>Screen pixels per reference unit.</summary>
     public float Scale => MathF.Max(0.01f, MathF.Min(Screen.Width / ReferenceWidth, Screen.Height / ReferenceHeight));
@@ -61,7 +61,7 @@ public sealed class UiRect : Component
     {
         get
         {
-            var parentRect = SceneObject.Parent?.GetComponent<UiRect>() is { } pr
+            var parentRect = SceneObject.Parent?.Get<UiRect>() is { } pr
                 ? pr.ReferenceRect
                 : FindCanvas()?.ReferenceRect ?? new Rect(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
             var pMin = new Vector2(parentRect.X, parentRect.Y);
@@ -78,7 +78,7 @@ public sealed class UiRect : Component
     public Canvas? FindCanvas()
     {
         for (var o = SceneObject; o != null; o = o.Parent)
-            if (o.GetComponent<Canvas>() is { } c) return c;
+            if (o.Get<Canvas>() is { } c) return c;
         return null;
     }
 
@@ -100,15 +100,15 @@ public abstract class UiGraphic : Component
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Receives pointer hits.</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool CatchesPointer { get; set; } = true;
 
-    public UiRect? Rect => SceneObject.GetComponent<UiRect>();
+    public UiRect? Rect => SceneObject.Get<UiRect>();
 }
 
 public sealed class Image : UiGraphic
 {
-    public Texture2D? Texture { get; set; }
-    public bool PreserveAspect { get; set; }
+    public Texture? Texture { get; set; }
+    public bool KeepAspect { get; set; }
     /// <summary>Corner radius in reference units, for rounded panels and buttons.</summary>
     public float CornerRadius { get; set; }
     /// <summary>Draws as a circle inside its rectangle.</summary>
@@ -118,7 +118,7 @@ public sealed class Image : UiGraphic
 
 public sealed class RawImage : UiGraphic
 {
-    public Texture2D? Texture { get; set; }
+    public Texture? Texture { get; set; }
 }
 
 public enum TextAlign { Left, Center, Right }
@@ -127,7 +127,7 @@ public enum TextVAlign { Top, Middle, Bottom }
 /// <summary>A plain text label.</summary>
 public class Label : UiGraphic
 {
-    public Label() => RaycastTarget = false;
+    public Label() => CatchesPointer = false;
 
     public string Text { get; set; } = "";
     public float FontSize { get; set; } = 28f;
@@ -147,31 +147,31 @@ public sealed class RichLabel : Label
 }
 
 /// <summary>Control that receives pointer clicks.</summary>
-public abstract class Selectable : Component
+public abstract class Control : Component
 {
-    public bool Interactable { get; set; } = true;
+    public bool Usable { get; set; } = true;
     public bool Hovered { get; internal set; }
     public bool Pressed { get; internal set; }
 
     /// <summary>Graphic tinted for hover and press feedback.</summary>
-    public UiGraphic? TargetGraphic { get; set; }
+    public UiGraphic? TintTarget { get; set; }
     public Color NormalColor { get; set; } = Color.White;
     public Color HoverColor { get; set; } = new(0.85f, 0.93f, 1f);
     public Color PressedColor { get; set; } = new(0.7f, 0.8f, 0.95f);
     public Color DisabledColor { get; set; } = new(0.55f, 0.55f, 0.6f, 0.6f);
 
-    public Color CurrentTint => !Interactable ? DisabledColor : Pressed ? PressedColor : Hovered ? HoverColor : NormalColor;
+    public Color CurrentTint => !Usable ? DisabledColor : Pressed ? PressedColor : Hovered ? HoverColor : NormalColor;
 
     internal virtual void PointerDown(Vector2 p) { }
     internal virtual void PointerDrag(Vector2 p) { }
     internal virtual void PointerClick(Vector2 p) { }
 }
 
-public sealed class Button : Selectable
+public sealed class Button : Control
 {
     private readonly List<Action> onClick = new();
-    public void AddListener(Action a) => onClick.Add(a);
-    public void RemoveAllListeners() => onClick.Clear();
+    public void Listen(Action a) => onClick.Add(a);
+    public void ClearListeners() => onClick.Clear();
 
     /// <summary>Runs the click listeners, as a tap does.</summary>
     public void Click()
@@ -183,12 +183,12 @@ public sealed class Button : Selectable
 }
 
 /// <summary>On/off control. Setting <see cref="IsOn"/> from code runs the change listeners, as a tap does.</summary>
-public sealed class Toggle : Selectable
+public sealed class Toggle : Control
 {
     private readonly List<Action<bool>> onChanged = new();
     private bool isOn;
 
-    public void AddListener(Action<bool> a) => onChanged.Add(a);
+    public void Listen(Action<bool> a) => onChanged.Add(a);
 
     public bool IsOn
     {
@@ -202,19 +202,19 @@ public sealed class Toggle : Selectable
     }
 
     /// <summary>Sets the state without running the listeners (scene set-up only).</summary>
-    public void SetWithoutNotify(bool value) => isOn = value;
+    public void SetQuietly(bool value) => isOn = value;
 
     internal override void PointerClick(Vector2 p) => IsOn = !IsOn;
 }
 
-public sealed class Slider : Selectable
+public sealed class Slider : Control
 {
     private readonly List<Action<float>> onChanged = new();
     private float value;
 
     public float MinValue { get; set; }
     public float MaxValue { get; set; } = 1f;
-    public void AddListener(Action<float> a) => onChanged.Add(a);
+    public void Listen(Action<float> a) => onChanged.Add(a);
 
     public float Value
     {
@@ -235,14 +235,14 @@ public sealed class Slider : Selectable
 
     private void SetFromPointer(Vector2 p)
     {
-        if (SceneObject.GetComponent<UiRect>() is not { } r) return;
+        if (SceneObject.Get<UiRect>() is not { } r) return;
         var sr = r.ScreenRect;
         float t = sr.Width > 0 ? Math.Clamp((p.X - sr.X) / sr.Width, 0f, 1f) : 0f;
         Value = MinValue + t * (MaxValue - MinValue);
     }
 }
 
-public sealed class Dropdown : Selectable
+public sealed class Dropdown : Control
 {
     private readonly List<Action<int>> onChanged = new();
     private int value;
@@ -255,11 +255,11 @@ public sealed class Dropdown : Selectable
     public List<Option> Options { get; } = new();
 
     /// <summary>The caption: a rich-text label that shows the selected option.</summary>
-    public RichLabel? CaptionText { get; set; }
+    public RichLabel? Caption { get; set; }
 
     public bool Expanded { get; set; }
 
-    public void AddListener(Action<int> a) => onChanged.Add(a);
+    public void Listen(Action<int> a) => onChanged.Add(a);
 
     public int Value
     {
@@ -269,20 +269,20 @@ public sealed class Dropdown : Selectable
             int v = Options.Count == 0 ? 0 : Math.Clamp(value, 0, Options.Count - 1);
             bool changed = v != this.value;
             this.value = v;
-            RefreshShownValue();
+            ShowSelected();
             if (changed) foreach (var a in onChanged.ToArray()) a(v);
         }
     }
 
-    public void RefreshShownValue()
+    public void ShowSelected()
     {
-        if (CaptionText != null && value >= 0 && value < Options.Count) CaptionText.Text = Options[value].Text;
+        if (Caption != null && value >= 0 && value < Options.Count) Caption.Text = Options[value].Text;
     }
 
     /// <summary>Screen rectangle of option <paramref name="i"/> in the open list.</summary>
     public Rect OptionRect(int i)
     {
-        var r = SceneObject.GetComponent<UiRect>()!.ScreenRect;
+        var r = SceneObject.Get<UiRect>()!.ScreenRect;
         return new Rect(r.X, r.Bottom + i * r.Height, r.Width, r.Height);
     }
 
@@ -299,7 +299,7 @@ public sealed class Dropdown : Selectable
 }
 
 /// <summary>Vertical scrolling of a content child inside a viewport rectangle.</summary>
-public sealed class ScrollView : Selectable
+public sealed class ScrollView : Control
 {
     /// <summary>The scrolled object; its rect's Position.Y is the scroll offset (negative scrolls down).</summary>
     public SceneObject? Content { get; set; }
@@ -310,7 +310,7 @@ public sealed class ScrollView : Selectable
 
     public void Scroll(float deltaReference)
     {
-        if (Content?.GetComponent<UiRect>() is not { } cr || SceneObject.GetComponent<UiRect>() is not { } vr) return;
+        if (Content?.Get<UiRect>() is not { } cr || SceneObject.Get<UiRect>() is not { } vr) return;
         float viewH = vr.ReferenceRect.Height;
         float maxScroll = MathF.Max(0, ContentHeight - viewH);
         float y = Math.Clamp(cr.Position.Y + deltaReference, -maxScroll, 0f);
@@ -321,14 +321,14 @@ public sealed class ScrollView : Selectable
 
     internal override void PointerDrag(Vector2 p)
     {
-        float s = SceneObject.GetComponent<UiRect>()?.FindCanvas()?.Scale ?? 1f;
+        float s = SceneObject.Get<UiRect>()?.FindCanvas()?.Scale ?? 1f;
         Scroll((p.Y - lastDrag.Y) / s);
         lastDrag = p;
     }
 }
 
 /// <summary>A panel's state machine with the boolean "opened": it slides between a closed and an open offset.</summary>
-public sealed class PanelAnimator : Component
+public sealed class PanelSlide : Component
 {
     private readonly Dictionary<string, bool> bools = new();
     public Vector2 OpenPosition { get; set; }
@@ -336,20 +336,20 @@ public sealed class PanelAnimator : Component
     public float Duration { get; set; } = 0.35f;
     private float t;
 
-    public bool GetBool(string name) => bools.GetValueOrDefault(name);
-    public void SetBool(string name, bool value) => bools[name] = value;
+    public bool Flag(string name) => bools.GetValueOrDefault(name);
+    public void SetFlag(string name, bool value) => bools[name] = value;
 
     /// <summary>0 closed, 1 open.</summary>
     public float Openness => t;
 
-    public override void Start() => t = GetBool("opened") ? 1f : 0f;
+    public override void OnFirstFrame() => t = Flag("opened") ? 1f : 0f;
 
-    public override void Update()
+    public override void OnFrame()
     {
-        float target = GetBool("opened") ? 1f : 0f;
-        float step = Duration > 0 ? Time.DeltaTime / Duration : 1f;
+        float target = Flag("opened") ? 1f : 0f;
+        float step = Duration > 0 ? Time.FrameTime / Duration : 1f;
         t = t < target ? MathF.Min(target, t + step) : MathF.Max(target, t - step);
-        if (SceneObject.GetComponent<UiRect>() is { } r)
+        if (SceneObject.Get<UiRect>() is { } r)
         {
             float e = t * t * (3f - 2f * t);
             r.Position = Vector2.Lerp(ClosedPosition, OpenPosition, e);

@@ -6,13 +6,13 @@ namespace SolarExplorer.Platform;
 public sealed class UiSystem
 {
     private readonly Engine engine;
-    private Selectable? pressedTarget;
-    private Selectable? hovered;
+    private Control? pressedTarget;
+    private Control? hovered;
     private readonly List<UiGraphic> drawOrder = new();
 
     internal UiSystem(Engine engine) => this.engine = engine;
 
-    public Selectable? HoveredControl => hovered;
+    public Control? HoveredControl => hovered;
 
     private readonly List<SceneObject> objects = new();
     private readonly List<Canvas> canvases = new();
@@ -27,10 +27,10 @@ public sealed class UiSystem
         engine.CollectObjects(objects);
         canvases.Clear();
         foreach (var o in objects)
-            if (o.ActiveInHierarchy && o.GetComponent<Canvas>() is { } c) canvases.Add(c);
+            if (o.Live && o.Get<Canvas>() is { } c) canvases.Add(c);
         // A stable insertion sort keeps scene order among equal sort orders.
         for (int i = 1; i < canvases.Count; i++)
-            for (int j = i; j > 0 && canvases[j - 1].SortOrder > canvases[j].SortOrder; j--)
+            for (int j = i; j > 0 && canvases[j - 1].DrawOrder > canvases[j].DrawOrder; j--)
                 (canvases[j - 1], canvases[j]) = (canvases[j], canvases[j - 1]);
         foreach (var c in canvases) Collect(c.SceneObject);
         return drawOrder;
@@ -38,7 +38,7 @@ public sealed class UiSystem
 
     private void Collect(SceneObject o)
     {
-        if (!o.ActiveInHierarchy) return;
+        if (!o.Live) return;
         foreach (var comp in o.Components)
         {
             if (comp is UiGraphic g && g.Enabled) drawOrder.Add(g);
@@ -49,7 +49,7 @@ public sealed class UiSystem
     }
 
     /// <summary>All hit-receiving elements under a screen point, topmost first.</summary>
-    public List<SceneObject> RaycastAll(Vector2 screenPoint) => new(RaycastInto(screenPoint));
+    public List<SceneObject> HitsAt(Vector2 screenPoint) => new(RaycastInto(screenPoint));
 
     /// <summary>Whether any hit-receiving element lies under a screen point.</summary>
     public bool IsPointerOverUi(Vector2 screenPoint) => RaycastInto(screenPoint).Count > 0;
@@ -61,7 +61,7 @@ public sealed class UiSystem
         for (int i = order.Count - 1; i >= 0; i--)
         {
             var g = order[i];
-            if (!g.RaycastTarget || g.Rect is not { } r) continue;
+            if (!g.CatchesPointer || g.Rect is not { } r) continue;
             if (r.ScreenRect.Contains(screenPoint) && !hits.Contains(g.SceneObject)) hits.Add(g.SceneObject);
         }
         // An open dropdown list lies over everything.
@@ -72,13 +72,13 @@ public sealed class UiSystem
 
 
     /// <summary>The control that receives a hit on <paramref name="o"/>: itself or its nearest ancestor.</summary>
-    private static Selectable? ControlOf(SceneObject o)
+    private static Control? ControlOf(SceneObject o)
     {
         for (var x = o; x != null; x = x.Parent)
         {
-            if (!x.ActiveInHierarchy) return null;
+            if (!x.Live) return null;
             foreach (var c in x.Components)
-                if (c is Selectable s && s.Enabled) return s;
+                if (c is Control s && s.Enabled) return s;
         }
         return null;
     }
@@ -113,15 +113,15 @@ public sealed class UiSystem
                 if (!d.Expanded) continue;
                 int i = d.OptionAt(p);
                 if (i >= 0) { d.Value = i; d.Expanded = false; pressedTarget = null; return; }
-                if (d.SceneObject.GetComponent<UiRect>() is { } dr && !dr.ScreenRect.Contains(p)) d.Expanded = false;
+                if (d.SceneObject.Get<UiRect>() is { } dr && !dr.ScreenRect.Contains(p)) d.Expanded = false;
             }
 
-        Selectable? top = hits.Count > 0 ? ControlOf(hits[0]) : null;
+        Control? top = hits.Count > 0 ? ControlOf(hits[0]) : null;
         if (hovered != null && hovered != top) hovered.Hovered = false;
-        hovered = top is { Interactable: true } ? top : null;
+        hovered = top is { Usable: true } ? top : null;
         if (hovered != null) hovered.Hovered = true;
 
-        if (pressedNow && top is { Interactable: true })
+        if (pressedNow && top is { Usable: true })
         {
             pressedTarget = top;
             top.Pressed = true;
@@ -137,13 +137,13 @@ public sealed class UiSystem
             var t = pressedTarget;
             pressedTarget = null;
             t.Pressed = false;
-            if (t == top && t.Interactable && t.SceneObject.ActiveInHierarchy) t.PointerClick(p);
+            if (t == top && t.Usable && t.SceneObject.Live) t.PointerClick(p);
         }
         if (!down && pressedTarget != null) { pressedTarget.Pressed = false; pressedTarget = null; }
 
         if (input.Wheel != 0 && hits.Count > 0)
             for (var x = hits[0]; x != null; x = x.Parent)
-                if (x.GetComponent<ScrollView>() is { } sv) { sv.Scroll(input.Wheel * sv.ScrollSpeed); input.WheelUsedByUi = true; break; }
+                if (x.Get<ScrollView>() is { } sv) { sv.Scroll(input.Wheel * sv.ScrollSpeed); input.WheelUsedByUi = true; break; }
     }
 
     private bool touchWasDown;

@@ -12,15 +12,15 @@ public static class OrientationScene
     public static Scene Build(Engine engine)
     {
         var s = new Scene(SceneName);
-        var cam = s.Create("Main Camera");
+        var cam = s.Create("Camera");
         cam.Transform.Position = new Vector3(0, 0, -40);
-        cam.AddComponent(new Platform.Camera { FieldOfView = 30f, IsMain = true, ClearFlags = CameraClear.SolidColor, BackgroundColor = Color.Black });
-        var sun = s.Create("Directional Light");
+        cam.Add(new Platform.Camera { FieldOfView = 30f, IsMain = true, Background = CameraBackground.FlatColor, FlatColor = Color.Black });
+        var sun = s.Create("Sun");
         sun.Transform.LookAt(new Vector3(0, 0, 1));
-        sun.AddComponent(new Light());
+        sun.Add(new Light());
         var marker = s.Create("Marker");
         marker.Transform.Position = new Vector3(6, 0, 0);
-        marker.AddComponent(new MeshRenderer(Meshes.Sphere(2f, 24, 12), new Material(ShaderKind.Unlit, Texture2D.Solid("red", new Color(1, 0, 0)))));
+        marker.Add(new MeshDrawer(Meshes.Sphere(2f, 24, 12), new Material(ShaderKind.Unlit, Texture.Solid("red", new Color(1, 0, 0)))));
         return s;
     }
 }

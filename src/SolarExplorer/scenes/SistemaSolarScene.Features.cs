@@ -21,7 +21,7 @@ public sealed partial class SistemaSolarScene
         WireViewSwitches();
 
         for (int p = 0; p < BodyCatalog.Count; p++) featureBars[p] = BuildFeatureBar(p);
-        featureBarState = lowerArea.AddComponent(new FeatureBarState
+        featureBarState = lowerArea.Add(new FeatureBarState
         {
             PF = planetFeatures, PS = planetSelector, Bars = featureBars, Buttons = featureButtons,
         });
@@ -51,17 +51,17 @@ public sealed partial class SistemaSolarScene
 
     private void WireViewSwitches()
     {
-        var atmosphere = atmosphereSwitch.SceneObject.AddComponent(new ToggleAtmosphere { planets = bodies, PS = planetSelector });
-        atmosphereSwitch.AddListener(atmosphere.toggleAtmosphere);
+        var atmosphere = atmosphereSwitch.SceneObject.Add(new ToggleAtmosphere { planets = bodies, PS = planetSelector });
+        atmosphereSwitch.Listen(atmosphere.toggleAtmosphere);
 
-        var internalView = internalSwitch.SceneObject.AddComponent(new ToggleInternalLayer
+        var internalView = internalSwitch.SceneObject.Add(new ToggleInternalLayer
         {
             planets = bodies,
             PS = planetSelector,
             toggleAtmosphere = atmosphereSwitch.SceneObject,
             PF = planetFeatures,
         });
-        internalSwitch.AddListener(on =>
+        internalSwitch.Listen(on =>
         {
             internalView.toggleInternalLayer(on);
             holderTween.RotateToAngleInternalView();
@@ -157,7 +157,7 @@ public sealed class FeatureBarState : Component
     {
         int selected = PS.selectedPlanet is { } body ? BodyCatalog.IndexOf(body.Name) : -1;
         shownBar = selected >= 0 ? selected : planetIndex;
-        for (int p = 0; p < Bars.Length; p++) Bars[p].SetActive(p == shownBar);
+        for (int p = 0; p < Bars.Length; p++) Bars[p].Active = p == shownBar;
     }
 
     /// <summary>Lights one feature's button, or none with -1.</summary>
@@ -168,9 +168,9 @@ public sealed class FeatureBarState : Component
         Repaint();
     }
 
-    public override void Start() => Update();
+    public override void OnFirstFrame() => OnFrame();
 
-    public override void Update()
+    public override void OnFrame()
     {
         // The body can change without a body button, so the bar follows the selector.
         if (PS.selectedPlanet is { } body && BodyCatalog.IndexOf(body.Name) is var selected && selected >= 0 && selected != shownBar)
@@ -193,12 +193,12 @@ public sealed class FeatureBarState : Component
     private static void Paint(Button b, bool selected, bool locked)
     {
         var fill = selected ? UiKit.Accent : UiKit.ButtonColor;
-        if (b.TargetGraphic is Image img) img.Color = fill;
+        if (b.TintTarget is Image img) img.Color = fill;
         b.NormalColor = fill;
         b.HoverColor = UiKit.Lighter(fill);
         b.PressedColor = UiKit.Darker(fill);
-        b.Interactable = !locked;
-        if (b.SceneObject.GetComponentInChildren<Label>() is { } caption)
+        b.Usable = !locked;
+        if (b.SceneObject.FindBelow<Label>() is { } caption)
             caption.Color = selected ? SelectedText : UiKit.TextColor;
     }
 }

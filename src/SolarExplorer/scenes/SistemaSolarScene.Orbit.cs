@@ -8,6 +8,6 @@ public sealed partial class SistemaSolarScene
     partial void BuildOrbitWiring()
     {
         foreach (var o in scene.AllObjects())
-            if (o.GetComponent<TextToFront>() is { } t) t.mainCamera ??= mainCamera;
+            if (o.Get<TextToFront>() is { } t) t.mainCamera ??= mainCamera;
     }
 }

@@ -15,17 +15,17 @@ public sealed partial class SistemaSolarScene
 
     partial void BuildSplash()
     {
-        languages = scene.Create("Languages").AddComponent(new Languages());
+        languages = scene.Create("Languages").Add(new Languages());
 
         // The loading cover: opaque until the splash hands over, then the body selector fades it out.
         var coverCanvas = UiKit.Canvas(scene, "Loading Cover", CoverSortOrder);
-        var cover = UiKit.Node(coverCanvas, "Cover", UiRect.Stretch()).AddComponent(new Image { Color = Color.Black });
+        var cover = UiKit.Node(coverCanvas, "Cover", UiRect.Stretch()).Add(new Image { Color = Color.Black });
         planetSelector.fadePanel = cover;
 
         var splash = UiKit.Canvas(scene, "SplashScreen", SplashSortOrder);
         var wide = Background(splash, "Background", SplashArt.Wide());
         var square = Background(splash, "Background Ipad", SplashArt.Square());
-        square.SceneObject.SetActive(false);
+        square.SceneObject.Active = false;
 
         UiKit.Label(splash, "Title", Languages.AppName,
             UiRect.At(new(0.5f, 0.4f), new(0.5f, 1f), Vector2.Zero, new(1400, 130)), 112f, TextAlign.Center, bold: true);
@@ -33,16 +33,16 @@ public sealed partial class SistemaSolarScene
             UiRect.At(new(0.5f, 0.4f), new(0.5f, 0f), new(0, 8), new(1400, 60)), 40f, TextAlign.Center, color: UiKit.MutedText);
 
         var bar = UiKit.Node(splash, "Progress Bar", UiRect.At(new(0.5f, 1f), new(0.5f, 1f), new(0, -190), new(760, 26)));
-        bar.AddComponent(new Image { Color = Color.Clear, RaycastTarget = false });
-        var slider = bar.AddComponent(new Slider { Interactable = false });
-        bar.SetActive(false);
+        bar.Add(new Image { Color = Color.Clear, CatchesPointer = false });
+        var slider = bar.Add(new Slider { Usable = false });
+        bar.Active = false;
         var message = UiKit.Label(splash, "Message", "Cargando planetas...",
             UiRect.At(new(0.5f, 1f), new(0.5f, 1f), new(0, -112), new(1200, 56)), 32f, TextAlign.Center, color: UiKit.MutedText);
 
         // Last child, so it lies over everything else of the splash.
-        var fade = UiKit.Node(splash, "Fade Panel", UiRect.Stretch()).AddComponent(new Image { Color = Color.Clear });
+        var fade = UiKit.Node(splash, "Fade Panel", UiRect.Stretch()).Add(new Image { Color = Color.Clear });
 
-        planetSelector.SPC = scene.Create("Splash Screen Controller").AddComponent(new SplashScreenController
+        planetSelector.SPC = scene.Create("Splash Screen Controller").Add(new SplashScreenController
         {
             m_Text = message,
             progressBar = slider,
@@ -55,20 +55,20 @@ public sealed partial class SistemaSolarScene
         });
     }
 
-    private static Image Background(SceneObject canvas, string name, Texture2D picture)
+    private static Image Background(SceneObject canvas, string name, Texture picture)
     {
         var o = UiKit.Node(canvas, name, UiRect.Stretch());
-        o.AddComponent(new CoverFit());
-        return o.AddComponent(new Image { Texture = picture });
+        o.Add(new CoverFit());
+        return o.Add(new Image { Texture = picture });
     }
 }
 
 /// <summary>Sizes a full-screen picture to cover its canvas without stretching it; the overflow is cut off.</summary>
 public sealed class CoverFit : Component
 {
-    public override void Update()
+    public override void OnFrame()
     {
-        if (SceneObject.GetComponent<UiRect>() is not { } rect || SceneObject.GetComponent<Image>()?.Texture is not { Height: > 0 } picture) return;
+        if (SceneObject.Get<UiRect>() is not { } rect || SceneObject.Get<Image>()?.Texture is not { Height: > 0 } picture) return;
         if (rect.FindCanvas() is not { } canvas) return;
         var area = canvas.ReferenceRect;
         float aspect = picture.Width / (float)picture.Height;

@@ -63,23 +63,23 @@ public sealed partial class SistemaSolarScene
 
     private void BuildWorld()
     {
-        var sky = scene.Create("Sky Camera");
-        var skyCamera = sky.AddComponent(new Platform.Camera { FieldOfView = 45f, ClearFlags = CameraClear.Skybox, Depth = -1, Sky = art.Sky, SkyPoints = art.StarField.Value, SkyPointSprites = art.StarSprites });
-        skyCamera.CullingMask.Clear();
+        var sky = scene.Create("Sky");
+        var skyCamera = sky.Add(new Platform.Camera { FieldOfView = 45f, Background = CameraBackground.Skybox, Depth = -1, Sky = art.Sky, SkyPoints = art.StarField.Value, SkyPointSprites = art.StarSprites });
+        skyCamera.DrawnLayers.Clear();
 
-        var cam = scene.Create("Main Camera");
+        var cam = scene.Create("Camera");
         cam.Transform.Position = FeaturePlaces.CameraPosition;
-        mainCamera = cam.AddComponent(new Platform.Camera { FieldOfView = 20f, ClearFlags = CameraClear.Depth, IsMain = true, Near = 1f, Far = 200f });
-        cam.AddComponent(new ChangeFOV());
-        cam.AddComponent(new AudioSource { Volume = 0.5f, Loop = true, PlayOnAwake = true, Clip = Music.Value });
+        mainCamera = cam.Add(new Platform.Camera { FieldOfView = 20f, Background = CameraBackground.Overlay, IsMain = true, Near = 1f, Far = 200f });
+        cam.Add(new ChangeFOV());
+        cam.Add(new AudioSource { Volume = 0.5f, Loop = true, PlaysAtStart = true, Clip = Music.Value });
 
-        var sun = scene.Create("Directional Light");
+        var sun = scene.Create("Sun");
         sun.Transform.LookAt(Vector3.Normalize(new Vector3(0.9f, -0.35f, 0.75f)));
-        sun.AddComponent(new Light { Intensity = 1.15f, Color = new Color(1f, 0.97f, 0.92f) });
+        sun.Add(new Light { Intensity = 1.15f, Color = new Color(1f, 0.97f, 0.92f) });
 
         holder = scene.Create("Planets");
-        holderTween = holder.AddComponent(new RotateGO());
-        holder.AddComponent(new Viewer3D());
+        holderTween = holder.Add(new RotateGO());
+        holder.Add(new Viewer3D());
 
         for (int p = 0; p < BodyCatalog.Count; p++) bodies[p] = BuildBody(p);
         holderTween.planets = bodies;
@@ -99,17 +99,17 @@ public sealed partial class SistemaSolarScene
         const float r = BodyCatalog.BodyRadius;
         string name = BodyCatalog.ObjectNames[p];
         var body = new SceneObject(name, holder);
-        body.AddComponent(new PlanetInfo { hasAtmosphere = BodyCatalog.HasAtmosphere[p] });
-        body.AddComponent(new RotateGOSimple());
+        body.Add(new PlanetInfo { hasAtmosphere = BodyCatalog.HasAtmosphere[p] });
+        body.Add(new RotateGOSimple());
         var pivot = new SceneObject($"{name} Pivot", body);
-        pivot.Transform.LocalEulerAngles = BodyCatalog.PivotTilts[p];
+        pivot.Transform.LocalAngles = BodyCatalog.PivotTilts[p];
         var model = new SceneObject($"{name} Model", pivot);
 
         var cutaway = new SceneObject("Cutaway", model);
         var layers = new SceneObject("Layers", cutaway);
         var cutLight = new SceneObject("Cutaway Light", cutaway);
         cutLight.Transform.LookAt(cutLight.Transform.Position + new Vector3(-0.3f, -0.2f, 1f));
-        cutLight.AddComponent(new Light { Enabled = false, Intensity = 0.9f, Color = new Color(1f, 0.95f, 0.9f) });
+        cutLight.Add(new Light { Enabled = false, Intensity = 0.9f, Color = new Color(1f, 0.95f, 0.9f) });
         BodyLooks.BuildCutaway(art, p, cutaway, layers, r);
 
         var shell = new SceneObject("Atmosphere", model);
@@ -142,7 +142,7 @@ public sealed partial class SistemaSolarScene
             {
                 var parent = e.Part == RigPart.Prop ? PlanetSelector.AtmosphereShell(bodies[p]) : PlanetSelector.ModelRoot(bodies[p]);
                 var o = parent!.Child(e.Child);
-                if (e.By == ShowBy.Activate) o.SetActive(false);
+                if (e.By == ShowBy.Activate) o.Active = false;
                 else o.Layer = Layers.Invisible;
             }
     }
@@ -154,17 +154,17 @@ public sealed partial class SistemaSolarScene
         // The switches near the top left; the wider background holds both, the narrower only the cutaway switch.
         var bgAt = UiKit.Panel(uiRoot, "Buttons Background At", UiRect.At(Vector2.Zero, Vector2.Zero, new(32, 32), new(560, 78)), radius: 39);
         var bgNoAt = UiKit.Panel(uiRoot, "Buttons Background No At", UiRect.At(Vector2.Zero, Vector2.Zero, new(32, 32), new(290, 78)), radius: 39);
-        bgNoAt.SetActive(false);
+        bgNoAt.Active = false;
         atmosphereSwitch = UiKit.Switch(uiRoot, "Toggle Atmosphere", UiRect.At(Vector2.Zero, Vector2.Zero, new(300, 44), new(250, 54)), "Atmósfera", true);
         internalSwitch = UiKit.Switch(uiRoot, "Toggle Internal View", UiRect.At(Vector2.Zero, Vector2.Zero, new(52, 44), new(240, 54)), "Interior", false);
         holderTween.toggleInternalView = internalSwitch.SceneObject;
 
         // The info panel on the right, with the icon that reopens it.
         var iconButton = UiKit.Button(uiRoot, "Info Icon", UiRect.At(new(1, 0), new(1, 0), new(-690, 36), new(70, 70)), "i", null, 40f, radius: 35);
-        iconButton.SceneObject.GetComponentInChildren<Label>()!.Bold = true;
+        iconButton.SceneObject.FindBelow<Label>()!.Bold = true;
         infoPanel = UiKit.Panel(uiRoot, "Info Panel", new UiRect { AnchorMin = new(1, 0), AnchorMax = new(1, 1), Pivot = new(1, 0), Position = new(-30, 30), Size = new(640, -60) });
-        infoIcon = infoPanel.AddComponent(new InfoIcon { infoIcon = iconButton.SceneObject, infoPanel = infoPanel, planetary = holder });
-        iconButton.AddListener(() => infoIcon.OpenInfoPanel(BodyCatalog.ContentKeyOf(planetSelector.selectedPlanet?.Name ?? "Earth")));
+        infoIcon = infoPanel.Add(new InfoIcon { infoIcon = iconButton.SceneObject, infoPanel = infoPanel, planetary = holder });
+        iconButton.Listen(() => infoIcon.OpenInfoPanel(BodyCatalog.ContentKeyOf(planetSelector.selectedPlanet?.Name ?? "Earth")));
         UiKit.Button(infoPanel, "Close", UiRect.At(new(1, 0), new(1, 0), new(-18, 18), new(56, 56)), "×", () => infoIcon.CloseInfoPanel(), 36f, radius: 28);
 
         // The body bar along the bottom left.
@@ -176,22 +176,22 @@ public sealed partial class SistemaSolarScene
             var rect = UiRect.At(new(0, 0.5f), new(0, 0.5f), new(14 + p * 129, 0), new(122, 152));
             var b = UiKit.Button(bar, $"Button {BodyCatalog.ObjectNames[p]}", rect, "", null, radius: 16, color: new Color(1, 1, 1, 0.0f));
             var thumb = UiKit.Node(b.SceneObject, "Thumbnail", UiRect.At(new(0.5f, 0), new(0.5f, 0), new(0, 10), new(96, 96)));
-            thumb.AddComponent(new Image { Texture = art.Thumbnail(p), RaycastTarget = false, PreserveAspect = true });
+            thumb.Add(new Image { Texture = art.Thumbnail(p), CatchesPointer = false, KeepAspect = true });
             UiKit.Label(b.SceneObject, "Name", BodyCatalog.SpanishNames[p], UiRect.At(new(0.5f, 1), new(0.5f, 1), new(0, -6), new(122, 34)), 22f, TextAlign.Center);
             b.HoverColor = new Color(1, 1, 1, 0.08f);
             b.PressedColor = new Color(1, 1, 1, 0.14f);
-            b.AddListener(() => ChooseBody(index));
+            b.Listen(() => ChooseBody(index));
             bodyButtons[p] = b;
         }
-        uiRoot.AddComponent(new ShortcutKeys { Buttons = bodyButtons, CloseTopmost = CloseTopmostPanel });
+        uiRoot.Add(new ShortcutKeys { Buttons = bodyButtons, CloseTopmost = CloseTopmostPanel });
 
         // Scene-wide singletons.
         var audio = scene.Create("Audio");
-        var am = audio.AddComponent(new AudioManager());
-        audio.AddComponent(new AudioSource { Volume = 0.8f });
+        var am = audio.Add(new AudioManager());
+        audio.Add(new AudioSource { Volume = 0.8f });
         am.audios.AddRange(Sounds.Effects());
-        scene.Create("Stats").AddComponent(new StatsManager());
-        planetFeatures = scene.Create("Planet Features").AddComponent(new PlanetFeatures());
+        scene.Create("Stats").Add(new StatsManager());
+        planetFeatures = scene.Create("Planet Features").Add(new PlanetFeatures());
 
         buttonsBackgroundAt = bgAt;
         buttonsBackgroundNoAt = bgNoAt;
@@ -216,7 +216,7 @@ public sealed partial class SistemaSolarScene
         bool closed = false;
         CloseOverlayPanels(ref closed);
         if (closed) return true;
-        if (!infoPanel.ActiveSelf) return false;
+        if (!infoPanel.Active) return false;
         infoIcon.CloseInfoPanel();
         return true;
     }
@@ -227,7 +227,7 @@ public sealed partial class SistemaSolarScene
     private void BuildSelector()
     {
         var o = scene.Create("Planet Selector");
-        planetSelector = o.AddComponent(new PlanetSelector
+        planetSelector = o.Add(new PlanetSelector
         {
             planets = bodies,
             toggleExtInt = internalSwitch.SceneObject,
@@ -241,7 +241,7 @@ public sealed partial class SistemaSolarScene
             buttonsBackgroundAt = buttonsBackgroundAt,
             buttonsBackgroundNoAt = buttonsBackgroundNoAt,
         });
-        RotateGOSimple Tween(int p) => bodies[p].GetComponent<RotateGOSimple>()!;
+        RotateGOSimple Tween(int p) => bodies[p].Get<RotateGOSimple>()!;
     }
 }
 
@@ -251,12 +251,12 @@ public sealed class ShortcutKeys : Component
     public Button[] Buttons = [];
     public Func<bool>? CloseTopmost;
     private static readonly Key[] Digits =
-        [Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5, Key.Alpha6, Key.Alpha7, Key.Alpha8, Key.Alpha9];
+        [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9];
 
-    public override void Update()
+    public override void OnFrame()
     {
         for (int i = 0; i < Digits.Length && i < Buttons.Length; i++)
-            if (Input.GetKeyDown(Digits[i]) && Buttons[i].Interactable && Buttons[i].SceneObject.ActiveInHierarchy) Buttons[i].Click();
-        if (Input.GetKeyDown(Key.Escape)) CloseTopmost?.Invoke();
+            if (Input.WentDown(Digits[i]) && Buttons[i].Usable && Buttons[i].SceneObject.Live) Buttons[i].Click();
+        if (Input.WentDown(Key.Escape)) CloseTopmost?.Invoke();
     }
 }

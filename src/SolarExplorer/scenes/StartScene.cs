@@ -11,14 +11,14 @@ public static class StartScene
     public static Scene Build(Engine engine)
     {
         var scene = new Scene(Name);
-        var camera = scene.Create("Main Camera").AddComponent(new Camera
+        var camera = scene.Create("Camera").Add(new Camera
         {
             IsMain = true,
-            ClearFlags = CameraClear.SolidColor,
-            BackgroundColor = Color.Black,
+            Background = CameraBackground.FlatColor,
+            FlatColor = Color.Black,
         });
-        camera.CullingMask.Clear();
-        scene.Create("Loader").AddComponent<LoaderGame>();
+        camera.DrawnLayers.Clear();
+        scene.Create("Loader").Add<LoaderGame>();
         return scene;
     }
 

@@ -16,22 +16,21 @@ public static class UiKit
     public static SceneObject Canvas(Scene scene, string name, int sortOrder)
     {
         var o = scene.Create(name);
-        o.AddComponent(new Canvas { SortOrder = sortOrder });
-        o.Layer = Layers.NameToLayer("UI");
+        o.Add(new Canvas { DrawOrder = sortOrder });
         return o;
     }
 
     public static SceneObject Node(SceneObject parent, string name, UiRect rect)
     {
         var o = new SceneObject(name, parent) { Layer = parent.Layer };
-        o.AddComponent(rect);
+        o.Add(rect);
         return o;
     }
 
     public static SceneObject Panel(SceneObject parent, string name, UiRect rect, Color? color = null, float radius = 18f, bool outline = true)
     {
         var o = Node(parent, name, rect);
-        o.AddComponent(new Image { Color = color ?? PanelColor, CornerRadius = radius, Outline = outline ? PanelEdge : null });
+        o.Add(new Image { Color = color ?? PanelColor, CornerRadius = radius, Outline = outline ? PanelEdge : null });
         return o;
     }
 
@@ -39,7 +38,7 @@ public static class UiKit
         TextAlign align = TextAlign.Left, bool bold = false, Color? color = null) where T : Label, new()
     {
         var o = Node(parent, name, rect);
-        var l = o.AddComponent(new T());
+        var l = o.Add(new T());
         l.Text = text; l.FontSize = size; l.Align = align; l.Bold = bold; l.Color = color ?? TextColor;
         if (bold) l.Font = "bold";
         return l;
@@ -58,10 +57,10 @@ public static class UiKit
         float fontSize = 26f, Color? color = null, float radius = 14f)
     {
         var o = Node(parent, name, rect);
-        var img = o.AddComponent(new Image { Color = color ?? ButtonColor, CornerRadius = radius, Outline = PanelEdge });
-        var b = o.AddComponent(new Button { TargetGraphic = img, NormalColor = img.Color, HoverColor = Lighter(img.Color), PressedColor = Darker(img.Color) });
+        var img = o.Add(new Image { Color = color ?? ButtonColor, CornerRadius = radius, Outline = PanelEdge });
+        var b = o.Add(new Button { TintTarget = img, NormalColor = img.Color, HoverColor = Lighter(img.Color), PressedColor = Darker(img.Color) });
         if (caption.Length > 0) Label(o, "Text", caption, UiRect.Stretch(6), fontSize, TextAlign.Center);
-        if (onClick != null) b.AddListener(onClick);
+        if (onClick != null) b.Listen(onClick);
         return b;
     }
 
@@ -69,15 +68,15 @@ public static class UiKit
     public static Toggle Switch(SceneObject parent, string name, UiRect rect, string caption, bool isOn)
     {
         var o = Node(parent, name, rect);
-        var hit = o.AddComponent(new Image { Color = new Color(0, 0, 0, 0) });
+        var hit = o.Add(new Image { Color = new Color(0, 0, 0, 0) });
         var track = Node(o, "Track", UiRect.At(new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(72, 38)));
-        var trackImg = track.AddComponent(new Image { Color = new Color(0.25f, 0.28f, 0.36f), CornerRadius = 19, RaycastTarget = false });
+        var trackImg = track.Add(new Image { Color = new Color(0.25f, 0.28f, 0.36f), CornerRadius = 19, CatchesPointer = false });
         var knob = Node(track, "Knob", UiRect.At(new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(19, 0), new Vector2(30, 30)));
-        knob.AddComponent(new Image { Color = Color.White, Round = true, RaycastTarget = false });
+        knob.Add(new Image { Color = Color.White, Round = true, CatchesPointer = false });
         Label(o, "Label", caption, new UiRect { AnchorMin = new(0, 0), AnchorMax = new(1, 1), Pivot = new(0, 0.5f), Position = new(86, 0), Size = new(-86, 0) }, 26f);
-        var t = o.AddComponent(new Toggle { TargetGraphic = hit, NormalColor = hit.Color, HoverColor = new Color(1, 1, 1, 0.06f), PressedColor = new Color(1, 1, 1, 0.1f) });
-        t.SetWithoutNotify(isOn);
-        o.AddComponent(new SwitchLook { Toggle = t, Track = trackImg, Knob = knob.GetComponent<UiRect>()! });
+        var t = o.Add(new Toggle { TintTarget = hit, NormalColor = hit.Color, HoverColor = new Color(1, 1, 1, 0.06f), PressedColor = new Color(1, 1, 1, 0.1f) });
+        t.SetQuietly(isOn);
+        o.Add(new SwitchLook { Toggle = t, Track = trackImg, Knob = knob.Get<UiRect>()! });
         return t;
     }
 
@@ -93,14 +92,14 @@ public sealed class SwitchLook : Component
     public UiRect Knob = null!;
     private float t = -1f;
 
-    public override void Update()
+    public override void OnFrame()
     {
         float target = Toggle.IsOn ? 1f : 0f;
-        t = t < 0 ? target : t + Math.Clamp(target - t, -Time.DeltaTime * 8f, Time.DeltaTime * 8f);
+        t = t < 0 ? target : t + Math.Clamp(target - t, -Time.FrameTime * 8f, Time.FrameTime * 8f);
         Knob.Position = new Vector2(19 + 34 * t, 0);
         var off = new Color(0.25f, 0.28f, 0.36f);
         var on = UiKit.Accent;
         Track.Color = new Color(off.R + (on.R - off.R) * t, off.G + (on.G - off.G) * t, off.B + (on.B - off.B) * t);
-        if (!Toggle.Interactable) Track.Color = Track.Color.WithAlpha(0.5f);
+        if (!Toggle.Usable) Track.Color = Track.Color.WithAlpha(0.5f);
     }
 }

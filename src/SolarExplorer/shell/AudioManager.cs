@@ -9,12 +9,12 @@ public sealed class AudioManager : Component
     public AudioSource? controlAudio;
     public Slider? sliderSound;
 
-    public override void Awake() => controlAudio = SceneObject.GetComponent<AudioSource>();
+    public override void OnCreated() => controlAudio = SceneObject.Get<AudioSource>();
 
     // Placeholder until the options screen lands: plays at the slider's scale without storing volumes.
     public void SelectAudio(int index)
     {
         if (controlAudio is null || index < 0 || index >= audios.Count) return;
-        controlAudio.PlayOneShot(audios[index], sliderSound?.Value ?? 1f);
+        controlAudio.PlayOnce(audios[index], sliderSound?.Value ?? 1f);
     }
 }

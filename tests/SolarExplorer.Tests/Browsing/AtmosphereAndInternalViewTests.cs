@@ -51,8 +51,8 @@ public class AtmosphereAndInternalViewTests
 
         // Each handler run again with the same state changes nothing.
         var before = Read(s, Earth);
-        var atmosphereHandler = s.AtmosphereSwitch.SceneObject.GetComponent<ToggleAtmosphere>()!;
-        var internalHandler = s.InternalSwitch.SceneObject.GetComponent<ToggleInternalLayer>()!;
+        var atmosphereHandler = s.AtmosphereSwitch.SceneObject.Get<ToggleAtmosphere>()!;
+        var internalHandler = s.InternalSwitch.SceneObject.Get<ToggleInternalLayer>()!;
         atmosphereHandler.toggleAtmosphere(atmosphere);
         atmosphereHandler.toggleAtmosphere(atmosphere);
         internalHandler.toggleInternalLayer(inside);
@@ -83,10 +83,10 @@ public class AtmosphereAndInternalViewTests
     {
         var s = new MainSceneFixture();
         s.PF.selectFeature(1);
-        Assert.True(s.Shell(Earth).Child(1).ActiveSelf);
+        Assert.True(s.Shell(Earth).Child(1).Active);
         s.InternalSwitch.IsOn = true;
         Assert.Equal("planet transparent", s.FeatureOverlay(Earth)!.Name);
-        Assert.False(s.Shell(Earth).Child(1).ActiveSelf);
+        Assert.False(s.Shell(Earth).Child(1).Active);
         s.Settle();
         Assert.True(Euler.Angle(Euler.ToQuaternion(ViewingAngles.InternalViewAngles[Earth]), s.Holder.Transform.LocalRotation) < 0.1f);
 
@@ -117,10 +117,10 @@ public class AtmosphereAndInternalViewTests
         var s = new MainSceneFixture();
         s.GoTo(Moon);
         Assert.False(s.AtmosphereSwitch.IsOn);
-        Assert.False(s.AtmosphereSwitch.SceneObject.ActiveSelf);
+        Assert.False(s.AtmosphereSwitch.SceneObject.Active);
         var renderer = s.CutawayRenderer(Moon);
         renderer.Enabled = true;
-        var handler = s.AtmosphereSwitch.SceneObject.GetComponent<ToggleAtmosphere>()!;
+        var handler = s.AtmosphereSwitch.SceneObject.Get<ToggleAtmosphere>()!;
 
         var before = Read(s, Moon);
         handler.toggleAtmosphere(true);
@@ -148,7 +148,7 @@ public class AtmosphereAndInternalViewTests
         // Hide the shell's children by hand, so that the return has to show them.
         PlanetSelector.SetLayerRecursively(s.Shell(Earth), I);
 
-        s.InternalSwitch.SceneObject.GetComponent<ToggleInternalLayer>()!.setExternalView();
+        s.InternalSwitch.SceneObject.Get<ToggleInternalLayer>()!.setExternalView();
         Assert.False(s.InternalSwitch.IsOn);
         AssertView(s, Earth, atmosphere, inside: false);
     }
@@ -165,7 +165,7 @@ public class AtmosphereAndInternalViewTests
 
         Assert.False(s.InternalSwitch.IsOn);
         Assert.Equal(hasAtmosphere, s.AtmosphereSwitch.IsOn);
-        Assert.Equal(hasAtmosphere, s.AtmosphereSwitch.SceneObject.ActiveSelf);
+        Assert.Equal(hasAtmosphere, s.AtmosphereSwitch.SceneObject.Active);
         Assert.Equal([D], MainSceneFixture.LayersBelow(s.Shell(target)).Distinct().ToArray());
         Assert.Equal([I], MainSceneFixture.LayersBelow(s.Cutaway(target)).Distinct().ToArray());
         Assert.False(s.CutawayLight(target).Enabled);

@@ -30,10 +30,10 @@ public class BodyChangeTests
         var host = TestScenes.MainScene();
         host.RunSeconds(1f);
         var ps = host.Find<PlanetSelector>();
-        var viewer = ps.planetary!.GetComponent<Viewer3D>()!;
+        var viewer = ps.planetary!.Get<Viewer3D>()!;
         var earth = Body(host, "Earth");
         var mars = Body(host, "Mars");
-        var earthTween = earth.GetComponent<RotateGOSimple>()!;
+        var earthTween = earth.Get<RotateGOSimple>()!;
         float earthSpeed = earthTween.speedMov;
         var played = (SilentAudio)host.Engine.Platform.Audio;
 
@@ -56,7 +56,7 @@ public class BodyChangeTests
         Assert.Equal("Mars", ps.selectedPlanet!.Name);
         Assert.Single(played.Played);
 
-        var rg = ps.planetary.GetComponent<RotateGO>()!;
+        var rg = ps.planetary.Get<RotateGO>()!;
         Assert.True(host.RunUntil(() => !ps.anim, 120));
         // Completion does not wait for the holder's swing.
         Assert.True(rg.anim);
@@ -81,7 +81,7 @@ public class BodyChangeTests
     {
         var host = TestScenes.MainScene();
         var ps = host.Find<PlanetSelector>();
-        var rg = ps.planetary!.GetComponent<RotateGO>()!;
+        var rg = ps.planetary!.Get<RotateGO>()!;
         ps.changePlanet("Venus");
         Assert.Equal(141.2f, Euler.Angle(ps.planetary.Transform.LocalRotation, Quaternion.Identity), 1);
         host.Step = 0.01f;
@@ -102,11 +102,11 @@ public class BodyChangeTests
         ps.changePlanet(name);
         host.RunUntil(() => !ps.anim, 200);
         var atmo = ps.toggleAtmosphere!;
-        Assert.Equal(hasAtmosphere, atmo.ActiveSelf);
-        Assert.Equal(hasAtmosphere, atmo.GetComponent<Toggle>()!.IsOn);
-        Assert.Equal(hasAtmosphere, ps.buttonsBackgroundAt!.ActiveSelf);
-        Assert.Equal(!hasAtmosphere, ps.buttonsBackgroundNoAt!.ActiveSelf);
-        Assert.False(ps.toggleExtInt!.GetComponent<Toggle>()!.IsOn);
+        Assert.Equal(hasAtmosphere, atmo.Active);
+        Assert.Equal(hasAtmosphere, atmo.Get<Toggle>()!.IsOn);
+        Assert.Equal(hasAtmosphere, ps.buttonsBackgroundAt!.Active);
+        Assert.Equal(!hasAtmosphere, ps.buttonsBackgroundNoAt!.Active);
+        Assert.False(ps.toggleExtInt!.Get<Toggle>()!.IsOn);
         Assert.Equal(Layers.Invisible, PlanetSelector.Cutaway(ps.selectedPlanet!)!.Layer);
     }
 
@@ -143,11 +143,11 @@ public class BodyChangeTests
     {
         var host = TestScenes.MainScene();
         var ps = host.Find<PlanetSelector>();
-        var rg = ps.planetary!.GetComponent<RotateGO>()!;
+        var rg = ps.planetary!.Get<RotateGO>()!;
         ps.changePlanet("Moon");
         host.Frame();
         Assert.Equal(3, rg.selectedPlanetIndex);
-        ps.toggleExtInt!.GetComponent<Toggle>()!.IsOn = true;
+        ps.toggleExtInt!.Get<Toggle>()!.IsOn = true;
         rg.RotateToAngleInternalView();
         Assert.Equal(Euler.ToQuaternion(rg.coordinatesInternalViewList[3]), rg.maxRot);
     }
@@ -174,11 +174,11 @@ public class BodyChangeTests
     {
         var host = TestScenes.MainScene();
         var ps = host.Find<PlanetSelector>();
-        host.Frame(i => i.Press(Key.Alpha5));
+        host.Frame(i => i.Press(Key.Digit5));
         Assert.True(ps.anim);
         Assert.Equal("Mars", ps.selectedPlanet!.Name);
         host.RunUntil(() => !ps.anim, 200);
-        var saturnButton = host.FindObject("Button Saturn").GetComponent<Button>()!;
+        var saturnButton = host.FindObject("Button Saturn").Get<Button>()!;
         saturnButton.Click();
         Assert.Equal("Saturn", ps.selectedPlanet!.Name);
     }
@@ -189,12 +189,12 @@ public class BodyChangeTests
         var host = TestScenes.MainScene();
         host.RunSeconds(1f);
         var ps = host.Find<PlanetSelector>();
-        Assert.True(ps.infoPanel!.ActiveSelf);
+        Assert.True(ps.infoPanel!.Active);
         host.Frame(i => i.Press(Key.Escape));
-        Assert.False(ps.infoPanel.ActiveSelf);
+        Assert.False(ps.infoPanel.Active);
         host.RunSeconds(1f);
         Assert.Equal(Vector3.Zero, ps.planetary!.Transform.LocalPosition);
-        Assert.True(ps.infoIcon!.GetComponent<Button>()!.Interactable);
+        Assert.True(ps.infoIcon!.Get<Button>()!.Usable);
     }
 
     [Fact]

@@ -17,9 +17,9 @@ public class LabelFacingTests
             // Created before the orbit camera, so it runs earlier in each frame than its parent's mover.
             label = s.Create("Label", holder);
             label.Transform.LocalPosition = new Vector3(1.5f, 3f, -2.5f);
-            label.AddComponent(new TextToFront());
+            label.Add(new TextToFront());
         });
-        label!.GetComponent<TextToFront>()!.mainCamera = f.Camera;
+        label!.Get<TextToFront>()!.mainCamera = f.Camera;
 
         var camPos = f.Camera.Transform.Position;
         var p = Centre;
@@ -46,7 +46,7 @@ public class LabelFacingTests
         var f = new OrbitFixture(extra: (s, holder) =>
         {
             label = s.Create("Label", holder);
-            label.AddComponent(new TextToFront());
+            label.Add(new TextToFront());
         });
         var before = label!.Transform.LocalRotation;
 

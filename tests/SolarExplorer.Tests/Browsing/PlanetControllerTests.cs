@@ -12,12 +12,12 @@ public class PlanetControllerTests
         scenes.Register("pc", _ =>
         {
             var s = new Scene("pc");
-            var cam = s.Create("Main Camera");
+            var cam = s.Create("Camera");
             cam.Transform.Position = new Vector3(0, 0, -40);
-            cam.AddComponent(new Camera { FieldOfView = 60f, IsMain = true });
+            cam.Add(new Camera { FieldOfView = 60f, IsMain = true });
             var body = s.Create("Body");
             body.Transform.Rotation = start ?? Quaternion.Identity;
-            body.AddComponent(new PlanetController());
+            body.Add(new PlanetController());
             return s;
         });
         var host = new HeadlessHost(scenes);
@@ -65,7 +65,7 @@ public class PlanetControllerTests
 
         // 50° per second per axis unit; the axes give 0.1 unit per pixel.
         float degrees = 50f * 0.1f * MathF.Max(MathF.Abs(mouseDx), MathF.Abs(mouseDy)) / 60f;
-        var expected = Quaternion.CreateFromAxisAngle(new Vector3(axisX, axisY, axisZ), degrees * Euler.Deg2Rad) * tilted;
+        var expected = Quaternion.CreateFromAxisAngle(new Vector3(axisX, axisY, axisZ), degrees * Euler.RadPerDeg) * tilted;
         Assert.True(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(expected), body.Transform.Rotation)) > 0.9999999f);
     }
 

@@ -13,10 +13,10 @@ public class TweenTests
         reg.Register("t", e =>
         {
             var s = new Scene("t");
-            tween = s.Create("Body").AddComponent(new RotateGOSimple());
+            tween = s.Create("Body").Add(new RotateGOSimple());
             var c = s.Create("Camera");
-            cam = c.AddComponent(new Platform.Camera { FieldOfView = 60f, IsMain = true });
-            fov = c.AddComponent(new ChangeFOV());
+            cam = c.Add(new Platform.Camera { FieldOfView = 60f, IsMain = true });
+            fov = c.Add(new ChangeFOV());
             return s;
         });
         var host = new HeadlessHost(reg);

@@ -12,12 +12,12 @@ public class FeatureBarTests
 
     private static SceneObject Bar(MainSceneFixture s, int p) => s.Host.FindObject($"Feature Bar {BodyCatalog.ObjectNames[p]}");
 
-    private static Button Pill(MainSceneFixture s, int p, int feature) => Bar(s, p).Child(feature).GetComponent<Button>()!;
+    private static Button Pill(MainSceneFixture s, int p, int feature) => Bar(s, p).Child(feature).Get<Button>()!;
 
     /// <summary>A press and release of the left mouse button over a control, through the pointer routing.</summary>
     private static void ClickOn(MainSceneFixture s, Button b)
     {
-        var r = b.SceneObject.GetComponent<UiRect>()!.ScreenRect;
+        var r = b.SceneObject.Get<UiRect>()!.ScreenRect;
         var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
         s.Host.Frame(i => { i.MousePosition = centre; i.MouseLeftHeld = true; i.MouseLeftPressed = true; });
         s.Host.Frame(i => { i.MouseLeftHeld = false; i.MouseLeftReleased = true; });
@@ -37,20 +37,20 @@ public class FeatureBarTests
     {
         bool spanish = language == "es";
         var s = new MainSceneFixture(deviceLanguage: language);
-        var area = s.Host.FindObject("Lower Area").GetComponent<UiRect>()!.ReferenceRect;
-        var bodyBar = s.Host.FindObject("Body Bar").GetComponent<UiRect>()!.ReferenceRect;
+        var area = s.Host.FindObject("Lower Area").Get<UiRect>()!.ReferenceRect;
+        var bodyBar = s.Host.FindObject("Body Bar").Get<UiRect>()!.ReferenceRect;
         for (int p = 0; p < BodyCatalog.Count; p++)
         {
             var bar = Bar(s, p);
-            var barRect = bar.GetComponent<UiRect>()!.ReferenceRect;
+            var barRect = bar.Get<UiRect>()!.ReferenceRect;
             Assert.True(Contains(area, barRect), $"{bar.Name} leaves the lower area");
             Assert.False(Overlap(barRect, bodyBar), $"{bar.Name} covers the body bar");
 
             var pills = Enumerable.Range(0, BodyCatalog.FeatureCounts[p]).Select(f => Pill(s, p, f)).ToList();
             // Authored in Spanish, shown in the scene's language.
             Assert.Equal(FeatureCatalog.Rows[p].Select(r => spanish ? r.Spanish : r.English),
-                pills.Select(b => b.SceneObject.GetComponentInChildren<Label>()!.Text));
-            var rects = pills.Select(b => b.SceneObject.GetComponent<UiRect>()!.ReferenceRect).ToList();
+                pills.Select(b => b.SceneObject.FindBelow<Label>()!.Text));
+            var rects = pills.Select(b => b.SceneObject.Get<UiRect>()!.ReferenceRect).ToList();
             Assert.All(rects, r => Assert.True(Contains(barRect, r), $"a pill leaves {bar.Name}"));
             for (int a = 0; a < rects.Count; a++)
                 for (int b = a + 1; b < rects.Count; b++)
@@ -63,15 +63,15 @@ public class FeatureBarTests
     public void The_bar_follows_the_body_buttons()
     {
         var s = new MainSceneFixture();
-        Assert.Equal([Earth], Enumerable.Range(0, BodyCatalog.Count).Where(p => Bar(s, p).ActiveSelf));
+        Assert.Equal([Earth], Enumerable.Range(0, BodyCatalog.Count).Where(p => Bar(s, p).Active));
 
-        s.Host.FindObject("Button Mars").GetComponent<Button>()!.Click();
-        Assert.Equal([Mars], Enumerable.Range(0, BodyCatalog.Count).Where(p => Bar(s, p).ActiveSelf));
+        s.Host.FindObject("Button Mars").Get<Button>()!.Click();
+        Assert.Equal([Mars], Enumerable.Range(0, BodyCatalog.Count).Where(p => Bar(s, p).Active));
 
         // A body button pressed while the change plays does not change the body, nor the bar.
-        s.Host.FindObject("Button Jupiter").GetComponent<Button>()!.Click();
+        s.Host.FindObject("Button Jupiter").Get<Button>()!.Click();
         Assert.Same(s.Body(Mars), s.PS.selectedPlanet);
-        Assert.Equal([Mars], Enumerable.Range(0, BodyCatalog.Count).Where(p => Bar(s, p).ActiveSelf));
+        Assert.Equal([Mars], Enumerable.Range(0, BodyCatalog.Count).Where(p => Bar(s, p).Active));
     }
 
     [Fact]
@@ -81,13 +81,13 @@ public class FeatureBarTests
         s.WaitOutSplash();
         s.GoTo(Mars);
         var info = s.Host.FindObject("Info Panel");
-        info.GetComponent<Content.InfoIcon>()!.CloseInfoPanel();
+        info.Get<Content.InfoIcon>()!.CloseInfoPanel();
         s.Settle();
 
         var olympus = Pill(s, Mars, 1);
         ClickOn(s, olympus);
         Assert.Equal(1, s.PF.selectedFeature);
-        Assert.True(info.ActiveSelf);
+        Assert.True(info.Active);
         Assert.Equal(UiKit.Accent, olympus.NormalColor);
         Assert.NotEqual(UiKit.Accent, Pill(s, Mars, 0).NormalColor);
         s.Settle();
@@ -106,11 +106,11 @@ public class FeatureBarTests
         // A body change clears the highlight and locks the pills until the new body has arrived.
         s.PS.changePlanet("Jupiter");
         s.Host.RunFrames(1);
-        Assert.All(Enumerable.Range(0, 6), f => Assert.False(Pill(s, Jupiter, f).Interactable));
+        Assert.All(Enumerable.Range(0, 6), f => Assert.False(Pill(s, Jupiter, f).Usable));
         s.Settle();
         s.Host.RunFrames(1);
         Assert.NotEqual(UiKit.Accent, olympus.NormalColor);
-        Assert.All(Enumerable.Range(0, 6), f => Assert.True(Pill(s, Jupiter, f).Interactable));
+        Assert.All(Enumerable.Range(0, 6), f => Assert.True(Pill(s, Jupiter, f).Usable));
     }
 
     [Fact]

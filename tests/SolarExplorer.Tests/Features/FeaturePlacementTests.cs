@@ -29,7 +29,7 @@ public class FeaturePlacementTests
         var normal = s.SurfaceToWorld(row.Planet, FeaturePlaces.Place(number));
         var point = body.Transform.Position + normal * SolarExplorer.Browsing.BodyCatalog.BodyRadius;
         var toCamera = Vector3.Normalize(s.Host.Engine.MainCamera!.Transform.Position - point);
-        float angle = MathF.Acos(Math.Clamp(Vector3.Dot(normal, toCamera), -1f, 1f)) * Euler.Rad2Deg;
+        float angle = MathF.Acos(Math.Clamp(Vector3.Dot(normal, toCamera), -1f, 1f)) * Euler.DegPerRad;
         Assert.True(angle < 10f, $"{row.Key} ({row.English}) is {angle:F1}° off the camera");
     }
 }

@@ -38,7 +38,7 @@ public class FeatureSelectionTests
         // Mercury has no atmosphere: its switch stays off and its shell untouched.
         Assert.Equal(BodyCatalog.HasAtmosphere[body] ? Layers.Invisible : Layers.Default, s.Shell(body).Layer);
         s.Settle();
-        Assert.Equal(expected, s.Fov.SceneObject.GetComponent<Platform.Camera>()!.FieldOfView);
+        Assert.Equal(expected, s.Fov.SceneObject.Get<Platform.Camera>()!.FieldOfView);
         Assert.Equal(feature, s.PF.selectedFeature);
     }
 
@@ -113,7 +113,7 @@ public class FeatureSelectionTests
         s.PF.selectFeature(6);
         // The reset ran, the robots stay hidden and the statistics keep the previous feature.
         Assert.Equal("planet transparent", s.FeatureOverlay(Mars)!.Name);
-        Assert.False(s.Shell(Mars).Child(1).ActiveSelf);
+        Assert.False(s.Shell(Mars).Child(1).Active);
         Assert.Equal("marte-olympus-mons", s.Stats.lastFeature);
     }
 
@@ -121,10 +121,10 @@ public class FeatureSelectionTests
     private static string Snapshot(MainSceneFixture s, int p)
     {
         var parts = new List<string>();
-        foreach (var prop in s.Shell(p).SelfAndDescendants().Skip(1)) parts.Add($"{prop.Name}:{prop.ActiveSelf}:{prop.Layer}");
+        foreach (var prop in s.Shell(p).SelfAndDescendants().Skip(1)) parts.Add($"{prop.Name}:{prop.Active}:{prop.Layer}");
         var model = PlanetSelector.ModelRoot(s.Body(p))!;
         for (int k = 2; k < model.Transform.ChildCount; k++)
-            foreach (var o in model.Child(k).SelfAndDescendants()) parts.Add($"{k}/{o.Name}:{o.ActiveSelf}:{o.Layer}");
+            foreach (var o in model.Child(k).SelfAndDescendants()) parts.Add($"{k}/{o.Name}:{o.Active}:{o.Layer}");
         parts.Add($"overlay:{s.FeatureOverlay(p)?.Name}");
         parts.Add($"rings:{s.RingOverlay?.Name}");
         return string.Join("|", parts);

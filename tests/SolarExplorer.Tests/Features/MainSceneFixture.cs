@@ -17,8 +17,8 @@ public sealed class MainSceneFixture
         Holder = Host.Find<RotateGO>();
         Fov = Host.Find<ChangeFOV>();
         Stats = Host.Find<StatsManager>();
-        AtmosphereSwitch = Host.FindObject("Toggle Atmosphere").GetComponent<Toggle>()!;
-        InternalSwitch = Host.FindObject("Toggle Internal View").GetComponent<Toggle>()!;
+        AtmosphereSwitch = Host.FindObject("Toggle Atmosphere").Get<Toggle>()!;
+        InternalSwitch = Host.FindObject("Toggle Internal View").Get<Toggle>()!;
         // The rig gives every body with an atmosphere a renderer on its cutaway; stand in where the art has none yet.
         for (int p = 0; p < BodyCatalog.Count; p++)
             if (BodyCatalog.HasAtmosphere[p]) CutawayRenderer(p);
@@ -39,13 +39,13 @@ public sealed class MainSceneFixture
     public SceneObject Shell(int p) => PlanetSelector.AtmosphereShell(Body(p))!;
     public SceneObject Cutaway(int p) => PlanetSelector.Cutaway(Body(p))!;
     public SceneObject ModelChild(int p, int k) => PlanetSelector.ModelRoot(Body(p))!.Child(k);
-    public Light CutawayLight(int p) => Cutaway(p).Child(1).GetComponent<Light>()!;
-    public Texture2D? FeatureOverlay(int p) => PF.externalView[p]!.GetComponent<MeshRenderer>()!.Material.GetTexture("_MainTex");
-    public Texture2D? RingOverlay => PF.externalView[BodyCatalog.Count]!.GetComponent<MeshRenderer>()!.Material.GetTexture("_MainTex");
+    public Light CutawayLight(int p) => Cutaway(p).Child(1).Get<Light>()!;
+    public Texture? FeatureOverlay(int p) => PF.externalView[p]!.Get<MeshDrawer>()!.Material.GetTexture("_MainTex");
+    public Texture? RingOverlay => PF.externalView[BodyCatalog.Count]!.Get<MeshDrawer>()!.Material.GetTexture("_MainTex");
 
     /// <summary>The cutaway's own renderer (its atmosphere), added where the art does not provide one yet.</summary>
-    public MeshRenderer CutawayRenderer(int p) =>
-        Cutaway(p).GetComponent<MeshRenderer>() ?? Cutaway(p).AddComponent(new MeshRenderer { Material = new Material(ShaderKind.Atmosphere) });
+    public MeshDrawer CutawayRenderer(int p) =>
+        Cutaway(p).Get<MeshDrawer>() ?? Cutaway(p).Add(new MeshDrawer { Material = new Material(ShaderKind.Atmosphere) });
 
     /// <summary>Runs frames until every tween has stopped.</summary>
     public void Settle() =>

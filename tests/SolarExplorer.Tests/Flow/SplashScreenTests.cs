@@ -35,11 +35,11 @@ public sealed class SplashScreenTests
         var fade = spc.fadePanel!;
         var cover = ps.fadePanel!;
         var splash = spc.SplashScreen!;
-        Assert.False(spc.progressBar!.SceneObject.ActiveSelf);
+        Assert.False(spc.progressBar!.SceneObject.Active);
 
         host.Frame();
         double t0 = host.Engine.Time.Now;
-        Assert.True(spc.progressBar.SceneObject.ActiveInHierarchy);
+        Assert.True(spc.progressBar.SceneObject.Live);
         var changes = new List<Change> { new(0, spc.progressBar.Value, spc.m_Text!.Text) };
         double fadeFrom = -1, handover = -1;
         var alphas = new List<float>();
@@ -63,7 +63,7 @@ public sealed class SplashScreenTests
         handover = host.Engine.Time.Now - t0;
 
         var messages = device == "es" ? Spanish : English;
-        Assert.Equal(device, host.Engine.Platform.Settings.GetString(SettingsKeys.Language));
+        Assert.Equal(device, host.Engine.Platform.Settings.ReadText(SettingsKeys.Language));
         Assert.Equal(6, changes.Count);
         (float Lo, float Hi, int Message)[] steps =
             [(0.05f, 0.05f, 0), (0.10f, 0.25f, 0), (0.30f, 0.45f, 1), (0.50f, 0.75f, 1), (0.80f, 0.95f, 2), (0.99f, 0.99f, 2)];
@@ -117,19 +117,19 @@ public sealed class SplashScreenTests
         {
             var s = new Scene("S");
             var splash = s.Create("Splash");
-            splash.AddComponent<Canvas>();
-            var wide = new SceneObject("Background", splash).AddComponent(new Image());
-            var square = new SceneObject("Background Ipad", splash).AddComponent(new Image());
-            square.SceneObject.SetActive(false);
+            splash.Add<Canvas>();
+            var wide = new SceneObject("Background", splash).Add(new Image());
+            var square = new SceneObject("Background Ipad", splash).Add(new Image());
+            square.SceneObject.Active = false;
             var bar = new SceneObject("Bar", splash);
-            var slider = bar.AddComponent(new Slider());
-            bar.SetActive(false);
-            spc = s.Create("Controller").AddComponent(new SplashScreenController
+            var slider = bar.Add(new Slider());
+            bar.Active = false;
+            spc = s.Create("Controller").Add(new SplashScreenController
             {
-                m_Text = new SceneObject("Message", splash).AddComponent(new Label()),
+                m_Text = new SceneObject("Message", splash).Add(new Label()),
                 progressBar = slider,
                 SplashScreen = splash,
-                fadePanel = new SceneObject("Fade", splash).AddComponent(new Image { Color = Color.Clear }),
+                fadePanel = new SceneObject("Fade", splash).Add(new Image { Color = Color.Clear }),
                 background = wide,
                 backgroundIpad = square,
             });
@@ -151,8 +151,8 @@ public sealed class SplashScreenTests
     {
         var (host, spc) = Bare(width, height, new Random(1));
         host.Frame();
-        Assert.Equal(!square, spc.background!.SceneObject.ActiveSelf);
-        Assert.Equal(square, spc.backgroundIpad!.SceneObject.ActiveSelf);
+        Assert.Equal(!square, spc.background!.SceneObject.Active);
+        Assert.Equal(square, spc.backgroundIpad!.SceneObject.Active);
     }
 
     /// <summary>Draws always the lowest or always the highest value it may.</summary>

@@ -9,7 +9,7 @@ public sealed class FixtureAssets : IAssets
 
     public string? LoadText(string path) => Texts.GetValueOrDefault(path);
 
-    public Texture2D? LoadImage(string path) => null;
+    public Texture? LoadImage(string path) => null;
 
     public static FixtureAssets Tables(string[] es, string[] en, string newline = "\n")
     {

@@ -26,28 +26,28 @@ public sealed class LanguagesTests
 
         public Fixture(IAssets assets, string? stored = null, string device = "en", bool onlyShowTexts = false)
         {
-            if (stored != null) Settings.SetString(SettingsKeys.Language, stored);
+            if (stored != null) Settings.WriteText(SettingsKeys.Language, stored);
             var platform = new Platform.Platform { Assets = assets, Settings = Settings, DeviceLanguage = device };
             var scenes = new SceneRegistry();
             scenes.Register("T", _ =>
             {
                 var s = new Scene("T");
-                Languages = s.Create("Languages").AddComponent(new L { onlyShowTexts = onlyShowTexts });
+                Languages = s.Create("Languages").Add(new L { onlyShowTexts = onlyShowTexts });
                 var ui = s.Create("Canvas");
-                ui.AddComponent<Canvas>();
-                Label Add(string text, SceneObject parent) => new SceneObject(text, parent).AddComponent(new Label { Text = text });
+                ui.Add<Canvas>();
+                Label Add(string text, SceneObject parent) => new SceneObject(text, parent).Add(new Label { Text = text });
                 Greeting = Add("Hola", ui);
                 TrailingSpace = Add("Hola ", ui);
                 Empty = Add("", ui);
                 TwoLines = Add("Hola\nAdiós", ui);
                 Unknown = Add("Nada", ui);
                 var panel = new SceneObject("Panel", ui);
-                panel.SetActive(false);
+                panel.Active = false;
                 Hidden = Add("Adiós", panel);
-                HiddenRich = new SceneObject("Rich", panel).AddComponent(new RichLabel { Text = "OPCIONES" });
+                HiddenRich = new SceneObject("Rich", panel).Add(new RichLabel { Text = "OPCIONES" });
                 var dd = new SceneObject("Dropdown", ui);
-                Caption = new SceneObject("Caption", dd).AddComponent(new RichLabel { Text = "Hola" });
-                Dropdown = dd.AddComponent(new Dropdown { CaptionText = Caption });
+                Caption = new SceneObject("Caption", dd).Add(new RichLabel { Text = "Hola" });
+                Dropdown = dd.Add(new Dropdown { Caption = Caption });
                 Dropdown.Options.AddRange([new("Hola"), new("Marte"), new("Nada")]);
                 return s;
             });
@@ -69,7 +69,7 @@ public sealed class LanguagesTests
     {
         var f = new Fixture(FixtureAssets.Tables(Es, En), device: device);
 
-        Assert.Equal(stored, f.Settings.GetString(SettingsKeys.Language));
+        Assert.Equal(stored, f.Settings.ReadText(SettingsKeys.Language));
         Assert.Equal(1, f.Settings.SaveCount);
         Assert.Equal(greeting, f.Greeting.Text);
         Assert.Equal(stored, f.Languages.getLanguage());
@@ -113,7 +113,7 @@ public sealed class LanguagesTests
     public void Back_to_Spanish_two_lines_sharing_an_English_line_both_take_the_first()
     {
         var f = new Fixture(FixtureAssets.Tables(Es, En), stored: "en");
-        var second = f.Host.FindObject("Canvas").AddComponent(new Label { Text = "Adios" });
+        var second = f.Host.FindObject("Canvas").Add(new Label { Text = "Adios" });
         f.Languages.TranslateAll("es", "en");
         Assert.Equal("Goodbye", second.Text);
 
@@ -149,7 +149,7 @@ public sealed class LanguagesTests
     {
         var f = new Fixture(FixtureAssets.Tables(Es, En), stored: "pt");
         Assert.Equal("Hello", f.Greeting.Text);
-        Assert.Equal("pt", f.Settings.GetString(SettingsKeys.Language));
+        Assert.Equal("pt", f.Settings.ReadText(SettingsKeys.Language));
         Assert.Equal(0, f.Settings.SaveCount);
     }
 

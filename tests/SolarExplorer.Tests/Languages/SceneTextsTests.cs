@@ -37,7 +37,7 @@ public sealed class SceneTextsTests
     private static Engine NewEngine(string? language)
     {
         var platform = new Platform.Platform { DeviceLanguage = "es" };
-        if (language != null) platform.Settings.SetString(SettingsKeys.Language, language);
+        if (language != null) platform.Settings.WriteText(SettingsKeys.Language, language);
         return new Engine(platform, SolarScenes.CreateRegistry(SharedArt.Value));
     }
 
@@ -77,7 +77,7 @@ public sealed class SceneTextsTests
         var scene = host.Load(SistemaSolarScene.SceneName);
         var after = AuthoredTexts(scene).ToList();
 
-        Assert.Equal("en", host.Engine.Platform.Settings.GetString(SettingsKeys.Language));
+        Assert.Equal("en", host.Engine.Platform.Settings.ReadText(SettingsKeys.Language));
         Assert.Equal(before.Count, after.Count);
         var es = TranslationTablesTests.Es;
         var en = TranslationTablesTests.En;

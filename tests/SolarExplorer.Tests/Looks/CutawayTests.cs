@@ -17,7 +17,7 @@ public class CutawayTests
     {
         var cutaway = new SceneObject("Cutaway");
         var layers = new SceneObject("Layers", cutaway);
-        var light = new SceneObject("Cutaway Light", cutaway).AddComponent(new Light());
+        var light = new SceneObject("Cutaway Light", cutaway).Add(new Light());
         BodyLooks.BuildCutaway(Art, planet, cutaway, layers, R);
         return (cutaway, layers, light);
     }
@@ -47,7 +47,7 @@ public class CutawayTests
         }
         Assert.Equal(1f, set[0].Outer);
 
-        var renderers = layers.SelfAndDescendants().Select(x => x.GetComponent<MeshRenderer>()).OfType<MeshRenderer>().ToList();
+        var renderers = layers.SelfAndDescendants().Select(x => x.Get<MeshDrawer>()).OfType<MeshDrawer>().ToList();
         Assert.Contains(renderers, r => r.Material.MainTexture == Art.Surface(planet));
         foreach (var r in renderers)
         {
@@ -68,8 +68,8 @@ public class CutawayTests
                     Assert.True(Vector3.Dot(Vector3.Normalize(n), o) > 0.99f, "a cut face turned away from the opening");
             }
         }
-        Assert.Equal(BodyCatalog.HasAtmosphere[planet], cutaway.GetComponent<MeshRenderer>() is { Material.Shader: ShaderKind.Atmosphere });
+        Assert.Equal(BodyCatalog.HasAtmosphere[planet], cutaway.Get<MeshDrawer>() is { Material.Shader: ShaderKind.Atmosphere });
         Assert.True(Vector3.Dot(light.Transform.Forward, Vector3.Normalize(o)) < -0.99f, "the light should shine into the cut");
-        Assert.Equal(set.Length, layers.SelfAndDescendants().Count(x => x.GetComponent<WorldLabel>() != null));
+        Assert.Equal(set.Length, layers.SelfAndDescendants().Count(x => x.Get<WorldLabel>() != null));
     }
 }

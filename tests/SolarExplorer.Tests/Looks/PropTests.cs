@@ -39,8 +39,8 @@ public class PropTests
     public void Each_slot_shows_something_and_only_where_it_can_be_hidden(int planet, int k, string kind)
     {
         var o = Build(planet, k, kind.EndsWith("prop"));
-        var renderers = o.SelfAndDescendants().Select(x => x.GetComponent<MeshRenderer>()).OfType<MeshRenderer>().ToList();
-        var labels = o.SelfAndDescendants().Where(x => x.GetComponent<WorldLabel>() != null).ToList();
+        var renderers = o.SelfAndDescendants().Select(x => x.Get<MeshDrawer>()).OfType<MeshDrawer>().ToList();
+        var labels = o.SelfAndDescendants().Where(x => x.Get<WorldLabel>() != null).ToList();
         if (kind.StartsWith("unused"))
         {
             // Unused slots are drawn in every view, so they must stay empty.
@@ -58,15 +58,15 @@ public class PropTests
         }
         foreach (var l in labels)
         {
-            Assert.False(string.IsNullOrWhiteSpace(l.GetComponent<Label>()?.Text));
-            Assert.Null(Assert.IsType<TextToFront>(l.GetComponent<TextToFront>()).mainCamera);
+            Assert.False(string.IsNullOrWhiteSpace(l.Get<Label>()?.Text));
+            Assert.Null(Assert.IsType<TextToFront>(l.Get<TextToFront>()).mainCamera);
         }
     }
 
     [Fact]
     public void Saturn_rings_come_from_their_own_builder_with_the_ring_overlay()
     {
-        Assert.Empty(Build(6, 2, prop: false).SelfAndDescendants().Select(x => x.GetComponent<MeshRenderer>()).OfType<MeshRenderer>());
+        Assert.Empty(Build(6, 2, prop: false).SelfAndDescendants().Select(x => x.Get<MeshDrawer>()).OfType<MeshDrawer>());
         var rings = BodyLooks.BuildSaturnRings(Art, new SceneObject("Object 2"), R);
         Assert.Same(Art.RingPlain, rings.Material.MainTexture);
         var radii = Radii(rings.Mesh!);
@@ -83,13 +83,13 @@ public class PropTests
     [Fact]
     public void Uranus_axis_rings_and_auroras_share_the_tilted_axis()
     {
-        var rod = Points(Build(7, 2, false).GetComponent<MeshRenderer>()!.Mesh!).ToList();
+        var rod = Points(Build(7, 2, false).Get<MeshDrawer>()!.Mesh!).ToList();
         var tip = rod.MaxBy(p => p.Length());
         // The mean of the rod's upper half lies on its centre line.
         var axis = Vector3.Normalize(rod.Where(p => Vector3.Dot(p, tip) > 0).Aggregate(Vector3.Zero, (s, p) => s + p));
-        Assert.Equal(98f, MathF.Acos(MathF.Abs(Vector3.Dot(axis, Vector3.UnitY))) * Euler.Rad2Deg is var a && a < 90 ? 180 - a : a, 1f);
-        Assert.All(Points(Build(7, 5, false).GetComponent<MeshRenderer>()!.Mesh!), p => Assert.True(MathF.Abs(Vector3.Dot(p, axis)) < 0.01f));
-        var aurora = Points(Build(7, 6, false).GetComponent<MeshRenderer>()!.Mesh!).ToList();
+        Assert.Equal(98f, MathF.Acos(MathF.Abs(Vector3.Dot(axis, Vector3.UnitY))) * Euler.DegPerRad is var a && a < 90 ? 180 - a : a, 1f);
+        Assert.All(Points(Build(7, 5, false).Get<MeshDrawer>()!.Mesh!), p => Assert.True(MathF.Abs(Vector3.Dot(p, axis)) < 0.01f));
+        var aurora = Points(Build(7, 6, false).Get<MeshDrawer>()!.Mesh!).ToList();
         Assert.All(aurora, p => Assert.True(MathF.Abs(Vector3.Dot(Vector3.Normalize(p), axis)) > 0.9f, "aurora away from the poles"));
         Assert.Contains(aurora, p => Vector3.Dot(p, axis) > 0);
         Assert.Contains(aurora, p => Vector3.Dot(p, axis) < 0);
@@ -99,7 +99,7 @@ public class PropTests
     public void Sodium_tail_streams_back_right_in_its_view()
     {
         var q = Euler.ToQuaternion(ViewingAngles.FeatureAngles[BodyCatalog.FeatureOffset(0) + 5]);
-        var far = Points(Build(0, 2, false).GetComponent<MeshRenderer>()!.Mesh!).MaxBy(p => p.Length());
+        var far = Points(Build(0, 2, false).Get<MeshDrawer>()!.Mesh!).MaxBy(p => p.Length());
         var seen = Vector3.Transform(far, q);
         Assert.True(seen.X > 2 * R && seen.Z > 2 * R, $"tail end at {seen}");
     }
@@ -115,7 +115,7 @@ public class PropTests
         var world = FeaturePlaces.PanelHolder + Vector3.Transform(probe.LocalPosition, q);
         var fromCamera = world - FeaturePlaces.CameraPosition;
         Assert.True(fromCamera.Z < (FeaturePlaces.PanelHolder - FeaturePlaces.CameraPosition).Z - R, "probe not in front of the body");
-        float tan = MathF.Tan(7.338941f * 0.5f * Euler.Deg2Rad);
+        float tan = MathF.Tan(7.338941f * 0.5f * Euler.RadPerDeg);
         Assert.InRange(fromCamera.X / fromCamera.Z, -tan * 16f / 9f, tan * 16f / 9f);
         Assert.InRange(fromCamera.Y / fromCamera.Z, -tan, tan);
     }
@@ -127,7 +127,7 @@ public class PropTests
     [InlineData(3, 2, "Rima Hadley", 25.9f, 3.2f)]
     public void Labels_of_real_places_sit_just_above_them(int planet, int prop, string text, float lat, float lon)
     {
-        var label = Build(planet, prop, true).SelfAndDescendants().Single(x => x.GetComponent<Label>()?.Text == text);
+        var label = Build(planet, prop, true).SelfAndDescendants().Single(x => x.Get<Label>()?.Text == text);
         var p = label.Transform.Position;
         Assert.InRange(p.Length(), R * 1.005f, R * 1.1f);
         Assert.True(Vector3.Dot(Vector3.Normalize(p), FeaturePlaces.DirectionOf(lat, lon)) > 0.999f);
@@ -154,8 +154,8 @@ public class PropTests
             if (planet == 6 && k == 2) BodyLooks.BuildSaturnRings(Art, obj, R);
             else BodyLooks.BuildFeatureObject(Art, planet, k, obj, R);
         }
-        int vertices = model.SelfAndDescendants().Sum(x => x.GetComponent<MeshRenderer>()?.Mesh?.VertexCount ?? 0);
+        int vertices = model.SelfAndDescendants().Sum(x => x.Get<MeshDrawer>()?.Mesh?.VertexCount ?? 0);
         Assert.InRange(vertices, 4000, 60000);
-        Assert.Equal(BodyCatalog.HasAtmosphere[planet], shell.GetComponent<MeshRenderer>() != null);
+        Assert.Equal(BodyCatalog.HasAtmosphere[planet], shell.Get<MeshDrawer>() != null);
     }
 }

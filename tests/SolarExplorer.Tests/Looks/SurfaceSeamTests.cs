@@ -5,7 +5,7 @@ namespace SolarExplorer.Tests.Looks;
 
 public class SurfaceSeamTests(SmallArt small) : IClassFixture<SmallArt>
 {
-    private static double ColumnDifference(Texture2D t, int a, int b)
+    private static double ColumnDifference(Texture t, int a, int b)
     {
         var px = t.Pixels;
         double sum = 0;

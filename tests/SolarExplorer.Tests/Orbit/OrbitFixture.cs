@@ -15,7 +15,7 @@ internal sealed class OrbitFixture
     public static readonly Vector2 OnButton = new(100, 100);
 
     /// <summary>World units on the plane z = 0 per screen pixel (40 units from the camera).</summary>
-    public static readonly float WorldPerPixel = 2f * 40f * MathF.Tan(7.5f * Euler.Deg2Rad) / Height;
+    public static readonly float WorldPerPixel = 2f * 40f * MathF.Tan(7.5f * Euler.RadPerDeg) / Height;
 
     public HeadlessHost Host { get; }
     public Viewer3D Viewer { get; }
@@ -28,21 +28,21 @@ internal sealed class OrbitFixture
         scenes.Register("orbit", _ =>
         {
             var s = new Scene("orbit");
-            var cam = s.Create("Main Camera");
+            var cam = s.Create("Camera");
             cam.Transform.Position = new Vector3(0, 0, -40);
-            cam.AddComponent(new Camera { FieldOfView = 15f, IsMain = true });
+            cam.Add(new Camera { FieldOfView = 15f, IsMain = true });
 
             var holder = s.Create("Holder");
             extra?.Invoke(s, holder);
-            var viewer = holder.AddComponent(new Viewer3D());
+            var viewer = holder.Add(new Viewer3D());
             configure?.Invoke(viewer);
 
             var canvas = s.Create("Canvas");
-            canvas.AddComponent(new Canvas());
+            canvas.Add(new Canvas());
             var corner = s.Create("Corner", canvas);
-            corner.AddComponent(UiRect.At(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(300, 300)));
-            corner.AddComponent(new Image());
-            corner.AddComponent(new Button());
+            corner.Add(UiRect.At(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(300, 300)));
+            corner.Add(new Image());
+            corner.Add(new Button());
             return s;
         });
         Host = new HeadlessHost(scenes, width: Width, height: Height);
@@ -88,8 +88,8 @@ internal sealed class OrbitFixture
     /// <summary>Screen position of the body point that faces the camera when the holder is at rest.</summary>
     public Vector2 RestFacingPointOnScreen()
     {
-        var world = Holder.Transform.TransformPoint(new Vector3(0, 0, -2.5f));
-        var s = Camera.WorldToScreenPoint(world);
+        var world = Holder.Transform.ToWorld(new Vector3(0, 0, -2.5f));
+        var s = Camera.ToScreen(world);
         return new Vector2(s.X, s.Y);
     }
 

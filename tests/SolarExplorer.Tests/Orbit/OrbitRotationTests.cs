@@ -184,8 +184,8 @@ public class OrbitRotationTests
     {
         var f = new OrbitFixture(
             v => { v.limitRotation = true; v.limitRotationValues = [aboutY, aboutX]; },
-            (_, holder) => holder.Transform.LocalEulerAngles = new Vector3(0, 0, 40));
-        Assert.True(Angle(f.Holder.Transform.LocalEulerAngles.Z) == 0f, "a tilt about z is undone in the first frame");
+            (_, holder) => holder.Transform.LocalAngles = new Vector3(0, 0, 40));
+        Assert.True(Angle(f.Holder.Transform.LocalAngles.Z) == 0f, "a tilt about z is undone in the first frame");
 
         float maxY = 0f, maxX = 0f;
         foreach (var step in new[] { new Vector2(14, -9), new Vector2(-20, 16) })
@@ -194,7 +194,7 @@ public class OrbitRotationTests
             for (int k = 0; k < 30; k++, p += step)
             {
                 f.Touch(p);
-                var e = f.Holder.Transform.LocalEulerAngles;
+                var e = f.Holder.Transform.LocalAngles;
                 Assert.InRange(Angle(e.Y), -aboutY - 0.01f, aboutY + 0.01f);
                 Assert.InRange(Angle(e.X), -aboutX - 0.01f, aboutX + 0.01f);
                 Assert.Equal(0f, Angle(e.Z), 0.01f);

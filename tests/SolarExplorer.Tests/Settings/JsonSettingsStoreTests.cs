@@ -17,32 +17,32 @@ public sealed class JsonSettingsStoreTests : IDisposable
     public void Values_of_each_type_survive_a_restart_and_keep_their_type()
     {
         var store = new JsonSettingsStore(FilePath);
-        store.SetString(SettingsKeys.Language, "en");
-        store.SetFloat(SettingsKeys.MusicVolume, 0.3f);
-        store.SetFloat(SettingsKeys.SwitchHandler, -123.456f);
-        store.SetFloat("nan", float.NaN);
-        store.SetInt(SettingsKeys.StatsPanelValue, 1);
-        store.SetString("accents", "¿Qué tal? Ñandú \"x\"\n");
+        store.WriteText(SettingsKeys.Language, "en");
+        store.WriteFloat(SettingsKeys.MusicVolume, 0.3f);
+        store.WriteFloat(SettingsKeys.SwitchHandler, -123.456f);
+        store.WriteFloat("nan", float.NaN);
+        store.WriteInt(SettingsKeys.StatsPanelValue, 1);
+        store.WriteText("accents", "¿Qué tal? Ñandú \"x\"\n");
         // Visible before any save.
-        Assert.Equal(0.3f, store.GetFloat(SettingsKeys.MusicVolume));
+        Assert.Equal(0.3f, store.ReadFloat(SettingsKeys.MusicVolume));
         store.Save();
 
         var again = new JsonSettingsStore(FilePath);
-        Assert.Equal("en", again.GetString(SettingsKeys.Language));
-        Assert.Equal(0.3f, again.GetFloat(SettingsKeys.MusicVolume));
-        Assert.Equal(-123.456f, again.GetFloat(SettingsKeys.SwitchHandler));
-        Assert.True(float.IsNaN(again.GetFloat("nan")));
-        Assert.Equal(1, again.GetInt(SettingsKeys.StatsPanelValue));
-        Assert.Equal("¿Qué tal? Ñandú \"x\"\n", again.GetString("accents"));
+        Assert.Equal("en", again.ReadText(SettingsKeys.Language));
+        Assert.Equal(0.3f, again.ReadFloat(SettingsKeys.MusicVolume));
+        Assert.Equal(-123.456f, again.ReadFloat(SettingsKeys.SwitchHandler));
+        Assert.True(float.IsNaN(again.ReadFloat("nan")));
+        Assert.Equal(1, again.ReadInt(SettingsKeys.StatsPanelValue));
+        Assert.Equal("¿Qué tal? Ñandú \"x\"\n", again.ReadText("accents"));
 
         // A read of another type gives that read's default, not a converted value.
-        Assert.Equal(0, again.GetInt(SettingsKeys.MusicVolume));
-        Assert.Equal(0f, again.GetFloat(SettingsKeys.StatsPanelValue));
-        Assert.Equal("", again.GetString(SettingsKeys.StatsPanelValue));
-        Assert.Equal("d", again.GetString(SettingsKeys.SwitchHandler, "d"));
-        Assert.True(again.HasKey(SettingsKeys.StatsPanelValue));
-        Assert.False(again.HasKey(SettingsKeys.SoundVolume));
-        Assert.Equal("", again.GetString(SettingsKeys.SoundVolume));
+        Assert.Equal(0, again.ReadInt(SettingsKeys.MusicVolume));
+        Assert.Equal(0f, again.ReadFloat(SettingsKeys.StatsPanelValue));
+        Assert.Equal("", again.ReadText(SettingsKeys.StatsPanelValue));
+        Assert.Equal("d", again.ReadText(SettingsKeys.SwitchHandler, "d"));
+        Assert.True(again.Has(SettingsKeys.StatsPanelValue));
+        Assert.False(again.Has(SettingsKeys.SoundVolume));
+        Assert.Equal("", again.ReadText(SettingsKeys.SoundVolume));
 
         // Saving leaves only the settings file: no temporary files behind.
         Assert.Equal(["settings.json"], Directory.GetFiles(dir).Select(Path.GetFileName));
@@ -54,11 +54,11 @@ public sealed class JsonSettingsStoreTests : IDisposable
     {
         var nested = Path.Combine(dir, "a", "b", "settings.json");
         var store = new JsonSettingsStore(nested);
-        Assert.False(store.HasKey(SettingsKeys.Language));
-        store.SetInt(SettingsKeys.StatsPanelValue, 0);
+        Assert.False(store.Has(SettingsKeys.Language));
+        store.WriteInt(SettingsKeys.StatsPanelValue, 0);
         store.Save();
         Assert.True(File.Exists(nested));
-        Assert.True(new JsonSettingsStore(nested).HasKey(SettingsKeys.StatsPanelValue));
+        Assert.True(new JsonSettingsStore(nested).Has(SettingsKeys.StatsPanelValue));
     }
 
     public static TheoryData<string, string> BadFiles => new()
@@ -82,15 +82,15 @@ public sealed class JsonSettingsStoreTests : IDisposable
 
         var store = new JsonSettingsStore(FilePath, warnings.Add);
 
-        Assert.False(store.HasKey(SettingsKeys.Language), why);
+        Assert.False(store.Has(SettingsKeys.Language), why);
         Assert.Equal(FilePath + ".bad", store.SetAsidePath);
         Assert.Equal(content, File.ReadAllText(FilePath + ".bad"));
         Assert.Single(warnings);
 
         // The store goes on working and the next save writes a good file beside the kept one.
-        store.SetString(SettingsKeys.Language, "es");
+        store.WriteText(SettingsKeys.Language, "es");
         store.Save();
-        Assert.Equal("es", new JsonSettingsStore(FilePath).GetString(SettingsKeys.Language));
+        Assert.Equal("es", new JsonSettingsStore(FilePath).ReadText(SettingsKeys.Language));
         Assert.Equal(content, File.ReadAllText(FilePath + ".bad"));
     }
 
@@ -114,13 +114,13 @@ public sealed class JsonSettingsStoreTests : IDisposable
         Directory.CreateDirectory(FilePath); // a folder where the file should be
         var warnings = new List<string>();
         var store = new JsonSettingsStore(FilePath, warnings.Add);
-        store.SetInt(SettingsKeys.StatsPanelValue, 1);
+        store.WriteInt(SettingsKeys.StatsPanelValue, 1);
 
         store.Save();
 
         Assert.NotNull(store.LastError);
         Assert.Single(warnings);
-        Assert.Equal(1, store.GetInt(SettingsKeys.StatsPanelValue));
+        Assert.Equal(1, store.ReadInt(SettingsKeys.StatsPanelValue));
         Assert.Empty(Directory.GetFiles(dir)); // no temporary file left behind
     }
 
