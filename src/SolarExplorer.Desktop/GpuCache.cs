@@ -18,13 +18,13 @@ internal sealed unsafe class GpuCache
     }
 
     /// <summary>Textures that can be made again, kept on the GPU while there is room.</summary>
-    private readonly List<(Platform.Texture Texture, TexEntry Entry)> remakeable = new();
+    private readonly List<(Platform.Render.Texture Texture, TexEntry Entry)> remakeable = new();
     private long frame;
 
     /// <summary>GPU bytes that textures made on first use may take before the least recently shown go.</summary>
     public long RemakeableBudget { get; set; } = 24L * 1024 * 1024;
 
-    private readonly Dictionary<Platform.Mesh, RlMesh> meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Platform.Render.Mesh, RlMesh> meshes = new(ReferenceEqualityComparer.Instance);
     private RlTexture white;
 
     public long UploadedTextureBytes { get; private set; }
@@ -39,7 +39,7 @@ internal sealed unsafe class GpuCache
     public RlTexture White => white;
 
     /// <summary>The GPU texture; null while the pixels are still being made.</summary>
-    public RlTexture? Texture(Platform.Texture? t)
+    public RlTexture? Texture(Platform.Render.Texture? t)
     {
         if (t is null) return white;
         if (t.GpuHandle is TexEntry e)
@@ -101,7 +101,7 @@ internal sealed unsafe class GpuCache
         }
     }
 
-    public RlMesh Mesh(Platform.Mesh m)
+    public RlMesh Mesh(Platform.Render.Mesh m)
     {
         if (meshes.TryGetValue(m, out var rm)) return rm;
         if (m.VertexCount > ushort.MaxValue) throw new InvalidOperationException($"Mesh {m.Name} has too many vertices.");

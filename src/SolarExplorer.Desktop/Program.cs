@@ -21,10 +21,10 @@ namespace SolarExplorer.Desktop
             var flags = ConfigFlags.ResizableWindow;
             if (options.BenchSeconds is null) flags |= ConfigFlags.VSyncHint;
             Raylib.SetConfigFlags(flags);
-            var platform = new Platform.Platform
+            var platform = new PlatformServices
             {
-                DeviceLanguage = Platform.Platform.LanguageFromEnvironment(Environment.GetEnvironmentVariable),
-                StatsBaseUrl = Platform.Platform.ValidStatsBaseUrl(options.StatsUrl ?? Environment.GetEnvironmentVariable("SOLAR_EXPLORER_STATS_URL")),
+                DeviceLanguage = PlatformServices.LanguageFromEnvironment(Environment.GetEnvironmentVariable),
+                StatsBaseUrl = PlatformServices.ValidStatsBaseUrl(options.StatsUrl ?? Environment.GetEnvironmentVariable("SOLAR_EXPLORER_STATS_URL")),
                 ScreenshotFolder = options.ScreenshotDir ?? Options.DefaultScreenshotDir(),
                 Settings = DesktopSettings.Open(options.SettingsPath),
                 LogSink = line => Console.WriteLine(line),
@@ -125,7 +125,7 @@ namespace SolarExplorer.Desktop
         }
 
         /// <summary>Captures asked for during the frame, from the frame just drawn.</summary>
-        private static void TakeCaptures(Platform.Platform platform)
+        private static void TakeCaptures(PlatformServices platform)
         {
             while (platform.CaptureRequests.Count > 0)
             {

@@ -4,7 +4,7 @@ using SolarExplorer.Platform;
 using PColor = SolarExplorer.Platform.Color;
 using RColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
-using Image = SolarExplorer.Platform.Image;
+using Image = SolarExplorer.Platform.Ui.Image;
 
 namespace SolarExplorer.Desktop;
 
@@ -21,7 +21,7 @@ internal sealed unsafe class Renderer
     private readonly List<MeshDrawer> opaque = new(), transparent = new();
     private readonly List<WorldLabel> labels = new();
     private readonly List<SceneObject> objects = new();
-    private readonly List<Platform.Camera> cameras = new();
+    private readonly List<Platform.Render.Camera> cameras = new();
 
     public Renderer(Engine engine) => this.engine = engine;
 
@@ -63,7 +63,7 @@ internal sealed unsafe class Renderer
             if (!o.Live) continue;
             foreach (var c in o.Components)
             {
-                if (c is Platform.Camera cam && cam.Enabled) cameras.Add(cam);
+                if (c is Platform.Render.Camera cam && cam.Enabled) cameras.Add(cam);
                 else if (c is Light l && l.Enabled && o.Layer != Layers.Invisible)
                 {
                     if (sun is null && o.Name == "Sun") sun = l;
@@ -74,7 +74,7 @@ internal sealed unsafe class Renderer
         cameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
         this.sun = sun;
         this.fill = fill;
-        Platform.Camera? sky = null;
+        Platform.Render.Camera? sky = null;
         foreach (var c in cameras) if (!c.IsMain) { sky = c; break; }
         var bg = sky?.Background == CameraBackground.FlatColor ? sky.FlatColor : new PColor(0.01f, 0.01f, 0.02f);
         Raylib.ClearBackground(ToRl(bg));
@@ -116,7 +116,7 @@ internal sealed unsafe class Renderer
     private bool uploadedAhead;
 
     /// <summary>Column-vector matrices as raylib takes them; x is mirrored so +x shows on the right.</summary>
-    private void SetMatrices(Platform.Camera cam, out Vector3 eye)
+    private void SetMatrices(Platform.Render.Camera cam, out Vector3 eye)
     {
         int w = Math.Max(1, engine.Screen.Width), h = Math.Max(1, engine.Screen.Height);
         float f = 1f / MathF.Tan(cam.FieldOfView * Euler.RadPerDeg * 0.5f);
@@ -137,7 +137,7 @@ internal sealed unsafe class Renderer
 
     private static readonly Raylib_cs.Camera3D DummyCamera = new(new Vector3(0, 0, -1), Vector3.Zero, Vector3.UnitY, 45, CameraProjection.Perspective);
 
-    private void DrawSky(Platform.Camera cam)
+    private void DrawSky(Platform.Render.Camera cam)
     {
         var tex = gpu.Texture(cam.Sky);
         if (tex is null) return;
@@ -163,7 +163,7 @@ internal sealed unsafe class Renderer
 
     private Light? sun, fill;
 
-    private void DrawScene(Platform.Camera cam)
+    private void DrawScene(Platform.Render.Camera cam)
     {
         opaque.Clear(); transparent.Clear(); labels.Clear();
         foreach (var o in objects)
@@ -276,7 +276,7 @@ internal sealed unsafe class Renderer
         if (loc >= 0) Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Float);
     }
 
-    private void DrawWorldLabels(Platform.Camera cam)
+    private void DrawWorldLabels(Platform.Render.Camera cam)
     {
         var eye = cam.Transform.Position;
         float scale = UiScale();
@@ -318,7 +318,6 @@ internal sealed unsafe class Renderer
             switch (g)
             {
                 case Image img: DrawImage(img, r, scale, tint); break;
-                case RawImage raw: DrawTexture(raw.Texture, r, Mul(raw.Color, tint), false); break;
                 case Label label: DrawLabel(label, r, scale); break;
             }
             if (g.SceneObject.Get<Slider>() is { } slider && g is Image) DrawSlider(slider, r, scale);
@@ -378,7 +377,7 @@ internal sealed unsafe class Renderer
         }
     }
 
-    private void DrawTexture(Platform.Texture? t, Platform.Rect r, PColor color, bool preserveAspect)
+    private void DrawTexture(Platform.Render.Texture? t, Platform.Rect r, PColor color, bool preserveAspect)
     {
         if (t is null || gpu.Texture(t) is not { } tex) return;
         var dest = new Rectangle(r.X, r.Y, r.Width, r.Height);

@@ -12,7 +12,7 @@ public static class TestScenes
 
     public static Art Art => SharedArt.Value;
 
-    public static HeadlessHost MainScene(int width = 1280, int height = 720, Platform.Platform? platform = null)
+    public static HeadlessHost MainScene(int width = 1280, int height = 720, PlatformServices? platform = null)
     {
         var host = new HeadlessHost(SolarScenes.CreateRegistry(Art), platform, width, height);
         host.Load(SistemaSolarScene.SceneName);

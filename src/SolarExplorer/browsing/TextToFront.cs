@@ -7,7 +7,7 @@ namespace SolarExplorer.Browsing;
 public sealed class TextToFront : Component
 {
     /// <summary>The camera the label faces.</summary>
-    public Platform.Camera? mainCamera;
+    public Platform.Render.Camera? mainCamera;
 
     // Late, so the label faces the camera after every mover of its parents has run this frame.
     public override void OnLateFrame()

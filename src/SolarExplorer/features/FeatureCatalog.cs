@@ -2,53 +2,6 @@ using SolarExplorer.Browsing;
 
 namespace SolarExplorer.Features;
 
-/// <summary>Where a feature's texture goes: nowhere, the body's feature overlay, or Saturn's ring overlay.</summary>
-public enum OverlayTarget { None, Feature, Ring }
-
-/// <summary>Which field-of-view target a feature heads for.</summary>
-public enum FovKind { Default, Close, Rings, Fixed }
-
-/// <summary>A feature prop (child of the atmosphere shell) or a feature object (child of the model root).</summary>
-public enum RigPart { Prop, Object }
-
-/// <summary>How an element is shown and hidden: by activation, or by the layers "Default" and "Invisible".</summary>
-public enum ShowBy { Activate, Layer }
-
-/// <summary>One prop or object of a body rig, by child position, with the way it is shown.</summary>
-public readonly record struct RigElement(RigPart Part, int Child, ShowBy By)
-{
-    public static RigElement Prop(int k) => new(RigPart.Prop, k, ShowBy.Activate);
-    public static RigElement ObjectActive(int k) => new(RigPart.Object, k, ShowBy.Activate);
-    public static RigElement ObjectLayer(int k) => new(RigPart.Object, k, ShowBy.Layer);
-}
-
-/// <summary>The field-of-view target of a feature; <see cref="Degrees"/> only for fixed values.</summary>
-public readonly record struct FeatureFov(FovKind Kind, float Degrees = 0f)
-{
-    public static readonly FeatureFov Default = new(FovKind.Default);
-    public static readonly FeatureFov Close = new(FovKind.Close);
-    public static readonly FeatureFov Rings = new(FovKind.Rings);
-    public static FeatureFov Fixed(float degrees) => new(FovKind.Fixed, degrees);
-}
-
-/// <summary>One feature: its names, what selecting it shows and where the holder goes.</summary>
-public sealed record FeatureRow(
-    int Planet,
-    int Index,
-    string Key,
-    string ContentName,
-    string Spanish,
-    string English,
-    OverlayTarget Overlay,
-    int TextureEntry,
-    FeatureFov Fov,
-    RigElement[] Shows,
-    bool RingViewMove)
-{
-    /// <summary>Position among all features; indexes the holder's viewing angles.</summary>
-    public int GlobalNumber => BodyCatalog.FeatureOffset(Planet) + Index;
-}
-
 /// <summary>
 /// Every body's features and default state. A body's default-state row lists every element that any of
 /// its features shows, so the reset undoes them all.

@@ -33,7 +33,7 @@ public sealed class Art
         if (o.SurfaceWidth < 64 || o.SurfaceWidth % 4 != 0) throw new ArgumentOutOfRangeException(nameof(options), "Surface width must be a multiple of 4, at least 64.");
         var art = new Art(o);
         int seed = o.Seed;
-        art.StarField = new Lazy<Platform.Mesh>(() => SkyArt.StarField(seed));
+        art.StarField = new Lazy<Platform.Render.Mesh>(() => SkyArt.StarField(seed));
         var jobs = new List<(string Name, int Width, int Height, Func<byte[]> Make, TaskCompletionSource<byte[]> Done)>();
         Texture Pending(string name, int w, int h, Func<byte[]> make)
         {
@@ -236,7 +236,7 @@ public sealed class Art
     public Texture Sky { get; private set; } = null!;
 
     /// <summary>The stars over the sky band, as quads on the unit sphere, and their sprite strip.</summary>
-    public Lazy<Platform.Mesh> StarField { get; private set; } = null!;
+    public Lazy<Platform.Render.Mesh> StarField { get; private set; } = null!;
 
     public Texture StarSprites { get; } = new("star sprites", 16 * SkyArt.SpriteCells, 16, _ => SkyArt.StarSprites()) { Mipmaps = false };
 
@@ -276,5 +276,3 @@ public sealed class Art
         return $"{art.Timings()}; all {FeatureListLengths.Sum()} overlays on demand {overlay.Elapsed.TotalMilliseconds:F0} ms";
     }
 }
-
-public sealed record ArtOptions(int Seed = 1234, int SurfaceWidth = 2048);

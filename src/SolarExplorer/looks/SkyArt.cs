@@ -64,7 +64,7 @@ public static class SkyArt
     /// Stars as small quads on the unit sphere facing its centre, crowding towards the band; each quad maps
     /// one sprite cell. Sizes in radians suit a sky view of about forty-five degrees.
     /// </summary>
-    public static Platform.Mesh StarField(int seed, int stars = 9000)
+    public static Platform.Render.Mesh StarField(int seed, int stars = 9000)
     {
         var rng = new Random(seed + 202);
         var v = new List<float>(stars * 12); var n = new List<float>(stars * 12); var t = new List<float>(stars * 8); var idx = new List<int>(stars * 6);
@@ -91,7 +91,7 @@ public static class SkyArt
             }
             idx.Add(first); idx.Add(first + 1); idx.Add(first + 2); idx.Add(first); idx.Add(first + 2); idx.Add(first + 3);
         }
-        return new Platform.Mesh { Name = "star field", Vertices = v.ToArray(), Normals = n.ToArray(), TexCoords = t.ToArray(), Indices = idx.ToArray() };
+        return new Platform.Render.Mesh { Name = "star field", Vertices = v.ToArray(), Normals = n.ToArray(), TexCoords = t.ToArray(), Indices = idx.ToArray() };
     }
 
     // Quad corners: side and up offsets, whether u is the cell's right edge, and v.

@@ -32,7 +32,7 @@ public abstract class Component
     public Time Time => Engine.Time;
     public InputState Input => Engine.Input;
     public Screen Screen => Engine.Screen;
-    public Platform Platform => Engine.Platform;
+    public PlatformServices Platform => Engine.Platform;
 
     internal void Attach(SceneObject owner) => SceneObject = owner;
 

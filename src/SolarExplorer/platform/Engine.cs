@@ -1,7 +1,5 @@
 namespace SolarExplorer.Platform;
 
-public enum LoadMode { Single }
-
 /// <summary>The frame loop: creation, enable, first-frame, per-frame and late handlers on one thread.</summary>
 public sealed class Engine
 {
@@ -29,7 +27,7 @@ public sealed class Engine
     private readonly Queue<Action> mainThreadQueue = new();
     private readonly object queueLock = new();
 
-    public Engine(Platform platform, SceneRegistry scenes)
+    public Engine(PlatformServices platform, SceneRegistry scenes)
     {
         Platform = platform;
         Scenes = scenes;
@@ -38,7 +36,7 @@ public sealed class Engine
         Tweens = new TweenRunner(this);
     }
 
-    public Platform Platform { get; }
+    public PlatformServices Platform { get; }
     public SceneRegistry Scenes { get; }
     public Time Time { get; } = new();
     public InputState Input { get; } = new();

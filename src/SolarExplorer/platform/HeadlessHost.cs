@@ -3,9 +3,9 @@ namespace SolarExplorer.Platform;
 /// <summary>Runs scenes without a window: fixed frame step, scripted input.</summary>
 public sealed class HeadlessHost
 {
-    public HeadlessHost(SceneRegistry scenes, Platform? platform = null, int width = 1280, int height = 720)
+    public HeadlessHost(SceneRegistry scenes, PlatformServices? platform = null, int width = 1280, int height = 720)
     {
-        Engine = new Engine(platform ?? new Platform(), scenes);
+        Engine = new Engine(platform ?? new PlatformServices(), scenes);
         Engine.Screen.Width = width;
         Engine.Screen.Height = height;
     }

@@ -122,12 +122,4 @@ public sealed class Transform
         var m = new Matrix4x4(r.X, r.Y, r.Z, 0, u.X, u.Y, u.Z, 0, f.X, f.Y, f.Z, 0, 0, 0, 0, 1);
         Rotation = Quaternion.CreateFromRotationMatrix(m);
     }
-
-    internal void MoveChildToIndex(Transform child, int index)
-    {
-        children.Remove(child);
-        children.Insert(Math.Clamp(index, 0, children.Count), child);
-    }
-
-    public void SetSiblingIndex(int index) => Parent?.MoveChildToIndex(this, index);
 }

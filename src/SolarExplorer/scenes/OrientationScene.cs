@@ -14,7 +14,7 @@ public static class OrientationScene
         var s = new Scene(SceneName);
         var cam = s.Create("Camera");
         cam.Transform.Position = new Vector3(0, 0, -40);
-        cam.Add(new Platform.Camera { FieldOfView = 30f, IsMain = true, Background = CameraBackground.FlatColor, FlatColor = Color.Black });
+        cam.Add(new Platform.Render.Camera { FieldOfView = 30f, IsMain = true, Background = CameraBackground.FlatColor, FlatColor = Color.Black });
         var sun = s.Create("Sun");
         sun.Transform.LookAt(new Vector3(0, 0, 1));
         sun.Add(new Light());

@@ -23,7 +23,7 @@ public sealed partial class SistemaSolarScene
     private PlanetFeatures planetFeatures = null!;
     private RotateGO holderTween = null!;
     private SceneObject holder = null!;
-    private Platform.Camera mainCamera = null!;
+    private Platform.Render.Camera mainCamera = null!;
     private readonly SceneObject[] bodies = new SceneObject[BodyCatalog.Count];
     private readonly Button[] bodyButtons = new Button[BodyCatalog.Count];
     private Toggle atmosphereSwitch = null!;
@@ -64,12 +64,12 @@ public sealed partial class SistemaSolarScene
     private void BuildWorld()
     {
         var sky = scene.Create("Sky");
-        var skyCamera = sky.Add(new Platform.Camera { FieldOfView = 45f, Background = CameraBackground.Skybox, Depth = -1, Sky = art.Sky, SkyPoints = art.StarField.Value, SkyPointSprites = art.StarSprites });
+        var skyCamera = sky.Add(new Platform.Render.Camera { FieldOfView = 45f, Background = CameraBackground.Skybox, Depth = -1, Sky = art.Sky, SkyPoints = art.StarField.Value, SkyPointSprites = art.StarSprites });
         skyCamera.DrawnLayers.Clear();
 
         var cam = scene.Create("Camera");
         cam.Transform.Position = FeaturePlaces.CameraPosition;
-        mainCamera = cam.Add(new Platform.Camera { FieldOfView = 20f, Background = CameraBackground.Overlay, IsMain = true, Near = 1f, Far = 200f });
+        mainCamera = cam.Add(new Platform.Render.Camera { FieldOfView = 20f, Background = CameraBackground.Overlay, IsMain = true, Near = 1f, Far = 200f });
         cam.Add(new ChangeFOV());
         cam.Add(new AudioSource { Volume = 0.5f, Loop = true, PlaysAtStart = true, Clip = Music.Value });
 

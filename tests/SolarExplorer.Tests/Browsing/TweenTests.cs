@@ -6,16 +6,16 @@ namespace SolarExplorer.Tests.Browsing;
 
 public class TweenTests
 {
-    private static (HeadlessHost Host, RotateGOSimple Tween, ChangeFOV Fov, Platform.Camera Cam) Fixture()
+    private static (HeadlessHost Host, RotateGOSimple Tween, ChangeFOV Fov, Camera Cam) Fixture()
     {
         var reg = new SceneRegistry();
-        RotateGOSimple? tween = null; ChangeFOV? fov = null; Platform.Camera? cam = null;
+        RotateGOSimple? tween = null; ChangeFOV? fov = null; Camera? cam = null;
         reg.Register("t", e =>
         {
             var s = new Scene("t");
             tween = s.Create("Body").Add(new RotateGOSimple());
             var c = s.Create("Camera");
-            cam = c.Add(new Platform.Camera { FieldOfView = 60f, IsMain = true });
+            cam = c.Add(new Camera { FieldOfView = 60f, IsMain = true });
             fov = c.Add(new ChangeFOV());
             return s;
         });

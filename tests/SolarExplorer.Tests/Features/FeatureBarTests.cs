@@ -81,7 +81,7 @@ public class FeatureBarTests
         s.WaitOutSplash();
         s.GoTo(Mars);
         var info = s.Host.FindObject("Info Panel");
-        info.Get<Content.InfoIcon>()!.CloseInfoPanel();
+        info.Get<SolarExplorer.Content.InfoIcon>()!.CloseInfoPanel();
         s.Settle();
 
         var olympus = Pill(s, Mars, 1);

@@ -38,7 +38,7 @@ public class FeatureSelectionTests
         // Mercury has no atmosphere: its switch stays off and its shell untouched.
         Assert.Equal(BodyCatalog.HasAtmosphere[body] ? Layers.Invisible : Layers.Default, s.Shell(body).Layer);
         s.Settle();
-        Assert.Equal(expected, s.Fov.SceneObject.Get<Platform.Camera>()!.FieldOfView);
+        Assert.Equal(expected, s.Fov.SceneObject.Get<Camera>()!.FieldOfView);
         Assert.Equal(feature, s.PF.selectedFeature);
     }
 

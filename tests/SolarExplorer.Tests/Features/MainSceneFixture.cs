@@ -11,7 +11,7 @@ public sealed class MainSceneFixture
 {
     public MainSceneFixture(int width = 1280, int height = 720, string deviceLanguage = "en")
     {
-        Host = TestScenes.MainScene(width, height, new Platform.Platform { DeviceLanguage = deviceLanguage });
+        Host = TestScenes.MainScene(width, height, new PlatformServices { DeviceLanguage = deviceLanguage });
         PF = Host.Find<PlanetFeatures>();
         PS = Host.Find<PlanetSelector>();
         Holder = Host.Find<RotateGO>();

@@ -16,7 +16,7 @@ public sealed class SplashScreenTests
 
     private static HeadlessHost MainScene(string device, Random? random = null, int width = 1920, int height = 1080)
     {
-        var platform = new Platform.Platform { DeviceLanguage = device, Random = random ?? new Random(7) };
+        var platform = new PlatformServices { DeviceLanguage = device, Random = random ?? new Random(7) };
         var host = new HeadlessHost(SolarScenes.CreateRegistry(SharedArt.Value), platform, width, height);
         host.Load(SistemaSolarScene.SceneName);
         return host;
@@ -135,7 +135,7 @@ public sealed class SplashScreenTests
             });
             return s;
         });
-        var host = new HeadlessHost(scenes, new Platform.Platform { Random = random }, width, height);
+        var host = new HeadlessHost(scenes, new PlatformServices { Random = random }, width, height);
         host.Load("S");
         return (host, spc);
     }

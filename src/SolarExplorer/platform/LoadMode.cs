@@ -1,0 +1,3 @@
+namespace SolarExplorer.Platform;
+
+public enum LoadMode { Single }

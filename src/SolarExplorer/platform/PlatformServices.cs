@@ -1,0 +1,59 @@
+namespace SolarExplorer.Platform;
+
+/// <summary>What the components need from the machine: store, assets, log, clock, network, sound, capture.</summary>
+public sealed class PlatformServices
+{
+    public ISettingsStore Settings { get; set; } = new MemorySettings();
+    public IAssets Assets { get; set; } = new PackagedAssets(PackagedAssets.DefaultRoot);
+    public IAudioOutput Audio { get; set; } = new SilentAudio();
+    public IHttpPoster? Http { get; set; }
+    /// <summary>Statistics base address; null sends nothing.</summary>
+    public string? StatsBaseUrl { get; set; }
+
+    /// <summary>The device's system language, as a code such as "es" or "en".</summary>
+    public string DeviceLanguage { get; set; } = "en";
+
+    public Func<DateTime> LocalNow { get; set; } = () => DateTime.Now;
+    public Random Random { get; set; } = new();
+    public List<string> DebugLog { get; } = new();
+    public Action<string>? LogSink { get; set; }
+
+    /// <summary>Folder for screen captures.</summary>
+    public string ScreenshotFolder { get; set; } = Path.GetTempPath();
+
+    /// <summary>Capture requests, taken by the backend after the frame is drawn.</summary>
+    public Queue<string> CaptureRequests { get; } = new();
+
+    /// <summary>Width of a text in reference units at a font size; the backend replaces the estimate.</summary>
+    public Func<string, float, bool, float> MeasureText { get; set; } = (text, size, bold) => text.Length * size * (bold ? 0.6f : 0.55f);
+
+    public void Log(string line)
+    {
+        DebugLog.Add(line);
+        LogSink?.Invoke(line);
+    }
+
+    /// <summary>
+    /// The statistics base address to use, or null: records go only over https, or plain http to this
+    /// machine (for tests); anything else sends nothing. The address always ends in "/".
+    /// </summary>
+    public static string? ValidStatsBaseUrl(string? url)
+    {
+        if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url.Trim(), UriKind.Absolute, out var u)) return null;
+        bool ok = u.Scheme == Uri.UriSchemeHttps || (u.Scheme == Uri.UriSchemeHttp && u.IsLoopback);
+        if (!ok || !string.IsNullOrEmpty(u.UserInfo)) return null;
+        var s = u.GetLeftPart(UriPartial.Path);
+        return s.EndsWith('/') ? s : s + "/";
+    }
+
+    /// <summary>The device language from the OS locale: LC_ALL, then LC_MESSAGES, then LANG.</summary>
+    public static string LanguageFromEnvironment(Func<string, string?> getEnv)
+    {
+        foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
+        {
+            var v = getEnv(name);
+            if (!string.IsNullOrEmpty(v)) return v.StartsWith("es", StringComparison.OrdinalIgnoreCase) ? "es" : "en";
+        }
+        return "en";
+    }
+}

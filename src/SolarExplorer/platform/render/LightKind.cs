@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace SolarExplorer.Platform.Render;
+
+public enum LightKind { Directional, Point }

@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace SolarExplorer.Platform.Ui;
+
+public enum TextAlign { Left, Center, Right }
