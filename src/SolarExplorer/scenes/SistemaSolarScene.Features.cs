@@ -25,7 +25,7 @@ public sealed partial class SistemaSolarScene
         {
             PF = planetFeatures, PS = planetSelector, Bars = featureBars, Buttons = featureButtons,
         });
-        ShowFeatureBarFor(BodyCatalog.EarthIndex);
+        ShowFeatureBarFor(BodyCatalog.Earth);
     }
 
     private FeatureBarState? featureBarState;
@@ -41,7 +41,7 @@ public sealed partial class SistemaSolarScene
         {
             var list = planetFeatures.TextureList(p)!;
             list.Clear();
-            for (int i = 0; i < Looks.Art.FeatureListLengths[p]; i++) list.Add(art.FeatureTexture(p, i));
+            for (int i = 0; i < FeatureCatalog.TextureListLengths[p]; i++) list.Add(art.FeatureTexture(p, i));
         }
         planetFeatures.saturnF[1] = art.RingAnnotated;
         planetFeatures.defaultTextures.Clear();

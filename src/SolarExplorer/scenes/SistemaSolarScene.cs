@@ -68,7 +68,7 @@ public sealed partial class SistemaSolarScene
         skyCamera.DrawnLayers.Clear();
 
         var cam = scene.Create("Camera");
-        cam.Transform.Position = FeaturePlaces.CameraPosition;
+        cam.Transform.Position = HolderPlaces.Camera;
         mainCamera = cam.Add(new Platform.Render.Camera { FieldOfView = 20f, Background = CameraBackground.Overlay, IsMain = true, Near = 1f, Far = 200f });
         cam.Add(new ChangeFOV());
         cam.Add(new AudioSource { Volume = 0.5f, Loop = true, PlaysAtStart = true, Clip = Music.Value });
@@ -86,48 +86,39 @@ public sealed partial class SistemaSolarScene
 
         // Only Earth is drawn at start.
         for (int p = 0; p < BodyCatalog.Count; p++)
-            if (p != BodyCatalog.EarthIndex) PlanetSelector.SetLayerRecursively(bodies[p], Layers.Invisible);
-        foreach (var body in bodies) PlanetSelector.SetLayerRecursively(PlanetSelector.Cutaway(body), Layers.Invisible);
+            if (p != BodyCatalog.Earth) PlanetSelector.SetLayerRecursively(bodies[p], Layers.Invisible);
+        foreach (var body in bodies) PlanetSelector.SetLayerRecursively(BodyRig.Cutaway(body), Layers.Invisible);
         ApplyDefaultState();
     }
-
-    /// <summary>Number of feature objects (children 2 and up of the model root) per body.</summary>
-    private static readonly int[] FeatureObjectCounts = [1, 0, 0, 0, 0, 5, 5, 8, 1];
 
     private SceneObject BuildBody(int p)
     {
         const float r = BodyCatalog.BodyRadius;
-        string name = BodyCatalog.ObjectNames[p];
-        var body = new SceneObject(name, holder);
+        var rig = BodyRig.Create(holder, BodyCatalog.ObjectNames[p], BodyCatalog.FeatureObjectCounts[p]);
+        var body = rig.Root;
         body.Add(new PlanetInfo { hasAtmosphere = BodyCatalog.HasAtmosphere[p] });
         body.Add(new RotateGOSimple());
-        var pivot = new SceneObject($"{name} Pivot", body);
-        pivot.Transform.LocalAngles = BodyCatalog.PivotTilts[p];
-        var model = new SceneObject($"{name} Model", pivot);
+        rig.Pivot.Transform.LocalAngles = BodyCatalog.PivotTilts[p];
 
-        var cutaway = new SceneObject("Cutaway", model);
-        var layers = new SceneObject("Layers", cutaway);
-        var cutLight = new SceneObject("Cutaway Light", cutaway);
+        var cutLight = rig.CutawayLight;
         cutLight.Transform.LookAt(cutLight.Transform.Position + new Vector3(-0.3f, -0.2f, 1f));
         cutLight.Add(new Light { Enabled = false, Intensity = 0.9f, Color = new Color(1f, 0.95f, 0.9f) });
-        BodyLooks.BuildCutaway(art, p, cutaway, layers, r);
+        BodyLooks.BuildCutaway(art, p, rig.Cutaway, rig.CutawayLayers, r);
 
-        var shell = new SceneObject("Atmosphere", model);
-        BodyLooks.BuildAtmosphere(art, p, shell, r);
-        for (int k = 0; k < 3; k++) BodyLooks.BuildProp(art, p, k, new SceneObject($"Prop {k}", shell), r);
-        var surface = new SceneObject("Surface", shell);
-        BodyLooks.BuildSurface(art, p, surface, r);
-        var overlay = new SceneObject("Feature Overlay", surface);
-        BodyLooks.BuildFeatureOverlay(art, overlay);
-        externalView[p] = overlay;
+        BodyLooks.BuildAtmosphere(art, p, rig.Shell, r);
+        for (int k = 0; k < BodyRig.PropCount; k++) BodyLooks.BuildProp(art, p, k, rig.Props[k], r);
+        BodyLooks.BuildSurface(art, p, rig.Surface, r);
+        BodyLooks.BuildFeatureOverlay(art, rig.Overlay);
+        externalView[p] = rig.Overlay;
 
-        for (int k = 2; k < 2 + FeatureObjectCounts[p]; k++)
+        for (int i = 0; i < rig.FeatureObjects.Length; i++)
         {
-            var obj = new SceneObject($"Object {k}", model);
-            if (p == 6 && k == 2)
+            var obj = rig.FeatureObjects[i];
+            int k = BodyRig.FirstFeatureObject + i;
+            if (p == BodyCatalog.Saturn && k == FeatureCatalog.RingOverlayObject)
             {
                 BodyLooks.BuildSaturnRings(art, obj, r);
-                externalView[BodyCatalog.Count] = obj;
+                externalView[FeatureCatalog.RingOverlayEntry] = obj;
             }
             else BodyLooks.BuildFeatureObject(art, p, k, obj, r);
         }
@@ -139,12 +130,7 @@ public sealed partial class SistemaSolarScene
     {
         for (int p = 0; p < BodyCatalog.Count; p++)
             foreach (var e in FeatureCatalog.DefaultState[p])
-            {
-                var parent = e.Part == RigPart.Prop ? PlanetSelector.AtmosphereShell(bodies[p]) : PlanetSelector.ModelRoot(bodies[p]);
-                var o = parent!.Child(e.Child);
-                if (e.By == ShowBy.Activate) o.Active = false;
-                else o.Layer = Layers.Invisible;
-            }
+                e.Show(e.In(bodies[p])!, false);
     }
 
     private void BuildInterface()

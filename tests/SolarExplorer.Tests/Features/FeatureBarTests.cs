@@ -93,7 +93,7 @@ public class FeatureBarTests
         s.Settle();
         int number = FeatureCatalog.Row(Mars, 1)!.GlobalNumber;
         Assert.True(Euler.Angle(Euler.ToQuaternion(s.Holder.featureCoordinatesList[number]), s.Holder.Transform.LocalRotation) < 0.1f);
-        Assert.Equal(FeaturePlaces.PanelHolder, s.Holder.Transform.LocalPosition);
+        Assert.Equal(HolderPlaces.InfoPanel, s.Holder.Transform.LocalPosition);
 
         // The cutaway clears the feature and its highlight; choosing it again lights it again.
         s.InternalSwitch.IsOn = true;
@@ -120,11 +120,11 @@ public class FeatureBarTests
         s.GoTo(Jupiter);
         Pill(s, Jupiter, 5).Click();
         s.Settle();
-        Assert.Equal(FeaturePlaces.RingHolder, s.Holder.Transform.LocalPosition);
+        Assert.Equal(HolderPlaces.RingView, s.Holder.Transform.LocalPosition);
         Assert.Equal(24f, s.Host.Engine.MainCamera!.FieldOfView);
 
         Pill(s, Jupiter, 3).Click();
         s.Settle();
-        Assert.Equal(FeaturePlaces.RingHolder, s.Holder.Transform.LocalPosition);
+        Assert.Equal(HolderPlaces.RingView, s.Holder.Transform.LocalPosition);
     }
 }

@@ -112,9 +112,9 @@ public class PropTests
     {
         var probe = Build(planet, prop, true).Transform.GetChild(0);
         var q = Euler.ToQuaternion(ViewingAngles.FeatureAngles[BodyCatalog.FeatureOffset(planet) + feature]);
-        var world = FeaturePlaces.PanelHolder + Vector3.Transform(probe.LocalPosition, q);
-        var fromCamera = world - FeaturePlaces.CameraPosition;
-        Assert.True(fromCamera.Z < (FeaturePlaces.PanelHolder - FeaturePlaces.CameraPosition).Z - R, "probe not in front of the body");
+        var world = HolderPlaces.InfoPanel + Vector3.Transform(probe.LocalPosition, q);
+        var fromCamera = world - HolderPlaces.Camera;
+        Assert.True(fromCamera.Z < (HolderPlaces.InfoPanel - HolderPlaces.Camera).Z - R, "probe not in front of the body");
         float tan = MathF.Tan(7.338941f * 0.5f * Euler.RadPerDeg);
         Assert.InRange(fromCamera.X / fromCamera.Z, -tan * 16f / 9f, tan * 16f / 9f);
         Assert.InRange(fromCamera.Y / fromCamera.Z, -tan, tan);
