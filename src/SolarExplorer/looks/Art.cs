@@ -209,9 +209,9 @@ public sealed class Art
     private byte[] MakeThumbnail(int p, byte[][] pixels)
     {
         var s = surfaces[p];
-        var view = new Texture2DView(pixels[0], s.Width, s.Height);
-        var cl = p == BodyCatalog.Earth && clouds is not null ? new Texture2DView(pixels[1], clouds.Width, clouds.Height) : null;
-        var ring = p == BodyCatalog.Saturn ? new Texture2DView(pixels[1], RingPlain.Width, RingPlain.Height) : null;
+        var view = new PixelView(pixels[0], s.Width, s.Height);
+        var cl = p == BodyCatalog.Earth && clouds is not null ? new PixelView(pixels[1], clouds.Width, clouds.Height) : null;
+        var ring = p == BodyCatalog.Saturn ? new PixelView(pixels[1], RingPlain.Width, RingPlain.Height) : null;
         return Thumbnails.Render(ThumbnailSize, view, cl, ring, RingTextures.Span(BodyCatalog.Saturn));
     }
 

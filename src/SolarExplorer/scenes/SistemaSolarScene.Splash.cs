@@ -3,6 +3,7 @@ using SolarExplorer.Content;
 using SolarExplorer.Flow;
 using SolarExplorer.Looks;
 using SolarExplorer.Platform;
+using SolarExplorer.Shell;
 
 namespace SolarExplorer.Scenes;
 
@@ -30,14 +31,14 @@ public sealed partial class SistemaSolarScene
         UiKit.Label(splash, "Title", Languages.AppName,
             UiRect.At(new(0.5f, 0.4f), new(0.5f, 1f), Vector2.Zero, new(1400, 130)), 112f, TextAlign.Center, bold: true);
         UiKit.Label(splash, "Subtitle", Languages.SubtitleEs,
-            UiRect.At(new(0.5f, 0.4f), new(0.5f, 0f), new(0, 8), new(1400, 60)), 40f, TextAlign.Center, color: UiKit.MutedText);
+            UiRect.At(new(0.5f, 0.4f), new(0.5f, 0f), new(0, 8), new(1400, 60)), 40f, TextAlign.Center, color: Theme.MutedText);
 
         var bar = UiKit.Node(splash, "Progress Bar", UiRect.At(new(0.5f, 1f), new(0.5f, 1f), new(0, -190), new(760, 26)));
         bar.Add(new Image { Color = Color.Clear, CatchesPointer = false });
         var slider = bar.Add(new Slider { Usable = false });
         bar.Active = false;
         var message = UiKit.Label(splash, "Message", "Cargando planetas...",
-            UiRect.At(new(0.5f, 1f), new(0.5f, 1f), new(0, -112), new(1200, 56)), 32f, TextAlign.Center, color: UiKit.MutedText);
+            UiRect.At(new(0.5f, 1f), new(0.5f, 1f), new(0, -112), new(1200, 56)), 32f, TextAlign.Center, color: Theme.MutedText);
 
         // Last child, so it lies over everything else of the splash.
         var fade = UiKit.Node(splash, "Fade Panel", UiRect.Stretch()).Add(new Image { Color = Color.Clear });
@@ -60,21 +61,5 @@ public sealed partial class SistemaSolarScene
         var o = UiKit.Node(canvas, name, UiRect.Stretch());
         o.Add(new CoverFit());
         return o.Add(new Image { Texture = picture });
-    }
-}
-
-/// <summary>Sizes a full-screen picture to cover its canvas without stretching it; the overflow is cut off.</summary>
-public sealed class CoverFit : Component
-{
-    public override void OnFrame()
-    {
-        if (SceneObject.Get<UiRect>() is not { } rect || SceneObject.Get<Image>()?.Texture is not { Height: > 0 } picture) return;
-        if (rect.FindCanvas() is not { } canvas) return;
-        var area = canvas.ReferenceRect;
-        float aspect = picture.Width / (float)picture.Height;
-        float w = MathF.Max(area.Width, area.Height * aspect), h = w / aspect;
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.Position = Vector2.Zero;
-        rect.Size = new Vector2(w, h);
     }
 }
