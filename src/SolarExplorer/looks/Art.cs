@@ -118,7 +118,7 @@ public sealed class Art
                 catch (Exception ex) when (ex is not OutOfMemoryException)
                 {
                     // A failed piece shows grey rather than taking the app down.
-                    Console.Error.WriteLine($"warning: could not make {job.Name}: {ex.Message}");
+                    art.Warn($"could not make {job.Name}: {ex.Message}");
                     px = Fill([128, 128, 128, 255], job.Width, job.Height);
                 }
                 timings[k] = t.Elapsed.TotalMilliseconds;
@@ -138,7 +138,7 @@ public sealed class Art
                     try { thumb = art.MakeThumbnail(p, pixels); }
                     catch (Exception ex) when (ex is not OutOfMemoryException)
                     {
-                        Console.Error.WriteLine($"warning: could not make the thumbnail of {BodyCatalog.ObjectNames[p]}: {ex.Message}");
+                        art.Warn($"could not make the thumbnail of {BodyCatalog.ObjectNames[p]}: {ex.Message}");
                         thumb = new byte[ThumbnailSize * ThumbnailSize * 4];
                     }
                     thumbsDone[p].SetResult(thumb);
@@ -164,6 +164,17 @@ public sealed class Art
     }
 
     private Action? work;
+
+    // Written by the background work, read on the main thread.
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> warnings = new();
+
+    private void Warn(string line) => warnings.Enqueue("warning: " + line);
+
+    /// <summary>Hands the warnings of the background work to <paramref name="log"/>, oldest first.</summary>
+    public void PassWarningsTo(Action<string> log)
+    {
+        while (warnings.TryDequeue(out var line)) log(line);
+    }
 
     /// <summary>Begins the background work once (a window starts it after its first frame, so both do not compete).</summary>
     public void Start()

@@ -56,6 +56,9 @@ public sealed record World(
         foreach (var o in holder.SelfAndDescendants())
             if (o.Get<TextToFront>() is { } t) t.mainCamera ??= mainCamera;
 
+        // A piece of art that could not be made shows grey; the reason goes to the log.
+        scene.Create("Art Warnings").Add(new ArtWarnings { Art = art });
+
         return new World(holder, holderTween, mainCamera, bodies, externalView);
     }
 
