@@ -15,8 +15,8 @@ public static class BodyChoices
             int index = p;
             buttons[p].Listen(() => ChooseBody(index, world, selector, info, featureBars));
         }
-        // The icon reopens the description of the body on screen.
-        ui.Info.Icon.Listen(() => info.OpenInfoPanel(BodyCatalog.ContentKeyOf(selector.selectedPlanet?.Name ?? "Earth")));
+        // The icon reopens the description of the selected body, Earth's before any is selected.
+        ui.Info.Icon.Listen(() => info.OpenInfoPanel(BodyCatalog.ContentKeyOf(selector.selectedPlanet?.Name ?? BodyCatalog.ObjectNames[BodyCatalog.Earth])));
     }
 
     /// <summary>A body button: change to the body, show its description and its feature bar.</summary>

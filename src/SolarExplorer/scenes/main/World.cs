@@ -74,25 +74,10 @@ public sealed record World(
         var cutLight = rig.CutawayLight;
         cutLight.Transform.LookAt(cutLight.Transform.Position + new Vector3(-0.3f, -0.2f, 1f));
         cutLight.Add(new Light { Enabled = false, Intensity = 0.9f, Color = new Color(1f, 0.95f, 0.9f) });
-        BodyLooks.BuildCutaway(art, p, rig.Cutaway, rig.CutawayLayers, r);
+        BodyLooks.Dress(art, p, rig, r);
 
-        BodyLooks.BuildAtmosphere(art, p, rig.Shell, r);
-        for (int k = 0; k < BodyRig.PropCount; k++) BodyLooks.BuildProp(art, p, k, rig.Props[k], r);
-        BodyLooks.BuildSurface(art, p, rig.Surface, r);
-        BodyLooks.BuildFeatureOverlay(art, rig.Overlay);
         externalView[p] = rig.Overlay;
-
-        for (int i = 0; i < rig.FeatureObjects.Length; i++)
-        {
-            var obj = rig.FeatureObjects[i];
-            int k = BodyRig.FirstFeatureObject + i;
-            if (p == BodyCatalog.Saturn && k == FeatureCatalog.RingOverlayObject)
-            {
-                BodyLooks.BuildSaturnRings(art, obj, r);
-                externalView[FeatureCatalog.RingOverlayEntry] = obj;
-            }
-            else BodyLooks.BuildFeatureObject(art, p, k, obj, r);
-        }
+        if (p == BodyCatalog.Saturn) externalView[FeatureCatalog.RingOverlayEntry] = BodyRig.FeatureObject(body, FeatureCatalog.RingOverlayObject)!;
         return body;
     }
 
