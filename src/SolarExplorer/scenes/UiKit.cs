@@ -56,24 +56,37 @@ public static class UiKit
         var o = Node(parent, name, rect);
         var img = o.Add(new Image { Color = color ?? Theme.Button, CornerRadius = radius, Outline = Theme.PanelEdge });
         var b = o.Add(new Button { TintTarget = img, NormalColor = img.Color, HoverColor = Theme.Lighter(img.Color), PressedColor = Theme.Darker(img.Color) });
-        if (caption.Length > 0) Label(o, "Text", caption, UiRect.Stretch(6), fontSize, TextAlign.Center);
+        if (caption.Length > 0) Label(o, "Text", caption, UiRect.Stretch(CaptionInset), fontSize, TextAlign.Center);
         if (onClick != null) b.Listen(onClick);
         return b;
     }
+
+    /// <summary>Inset of a button's caption from its edges.</summary>
+    private const float CaptionInset = 6;
+
+    // A switch: a track at the left, the knob inside it with a small margin, the caption after a gap.
+    private const float TrackWidth = 72, TrackHeight = 38, KnobSize = 30, KnobMargin = 4, CaptionGap = 14, SwitchFont = 26f;
+    private const float KnobOff = KnobMargin + KnobSize / 2, KnobTravel = TrackWidth - 2 * KnobOff, CaptionX = TrackWidth + CaptionGap;
+    private static readonly Vector2 MiddleLeft = new(0, 0.5f), Middle = new(0.5f, 0.5f);
 
     /// <summary>An on/off switch: a pill with a knob and a caption beside it.</summary>
     public static Toggle Switch(SceneObject parent, string name, UiRect rect, string caption, bool isOn)
     {
         var o = Node(parent, name, rect);
         var hit = o.Add(new Image { Color = new Color(0, 0, 0, 0) });
-        var track = Node(o, "Track", UiRect.At(new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(72, 38)));
-        var trackImg = track.Add(new Image { Color = Theme.SwitchOff, CornerRadius = 19, CatchesPointer = false });
-        var knob = Node(track, "Knob", UiRect.At(new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(19, 0), new Vector2(30, 30)));
+        var track = Node(o, "Track", UiRect.At(MiddleLeft, MiddleLeft, Vector2.Zero, new Vector2(TrackWidth, TrackHeight)));
+        var trackImg = track.Add(new Image { Color = Theme.SwitchOff, CornerRadius = TrackHeight / 2, CatchesPointer = false });
+        var knob = Node(track, "Knob", UiRect.At(MiddleLeft, Middle, new Vector2(KnobOff, 0), new Vector2(KnobSize, KnobSize)));
         knob.Add(new Image { Color = Color.White, Round = true, CatchesPointer = false });
-        Label(o, "Label", caption, new UiRect { AnchorMin = new(0, 0), AnchorMax = new(1, 1), Pivot = new(0, 0.5f), Position = new(86, 0), Size = new(-86, 0) }, 26f);
+        var captionRect = new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Pivot = MiddleLeft, Position = new(CaptionX, 0), Size = new(-CaptionX, 0) };
+        Label(o, "Label", caption, captionRect, SwitchFont);
         var t = o.Add(new Toggle { TintTarget = hit, NormalColor = hit.Color, HoverColor = new Color(1, 1, 1, 0.06f), PressedColor = new Color(1, 1, 1, 0.1f) });
         t.SetQuietly(isOn);
-        o.Add(new SwitchLook { Toggle = t, Track = trackImg, Knob = knob.Get<UiRect>()!, OffColor = Theme.SwitchOff, OnColor = Theme.Accent });
+        o.Add(new SwitchLook
+        {
+            Toggle = t, Track = trackImg, Knob = knob.Get<UiRect>()!, OffColor = Theme.SwitchOff, OnColor = Theme.Accent,
+            KnobOff = KnobOff, KnobTravel = KnobTravel,
+        });
         return t;
     }
 }

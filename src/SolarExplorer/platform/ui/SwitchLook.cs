@@ -12,7 +12,7 @@ public sealed class SwitchLook : Component
     public Color OnColor;
 
     /// <summary>The knob's horizontal place when off, and how far it travels to on.</summary>
-    public float KnobOff = 19f, KnobTravel = 34f;
+    public float KnobOff, KnobTravel;
 
     private float t = -1f;
 

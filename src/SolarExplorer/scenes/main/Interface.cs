@@ -15,9 +15,8 @@ public sealed record Interface(SceneObject Root, SwitchBar Switches, InfoPanel I
     {
         var root = UiKit.Canvas(scene, "Interface", DrawOrder);
         var switches = SwitchBar.Build(root);
-        var info = InfoPanel.Build(root, world.Holder);
+        var info = InfoPanel.Build(root, world.Holder, topmost);
         var bodies = BodyBar.Build(root, art);
-        topmost.AddOnTop(() => info.IsOpen, info.InfoIcon.CloseInfoPanel);
         root.Add(new ShortcutKeys { Buttons = bodies.Buttons, CloseTopmost = topmost.CloseTopmost });
         return new Interface(root, switches, info, bodies);
     }
