@@ -104,7 +104,7 @@ internal sealed class InterfacePainter(TextureUploader textures, FontSet fonts, 
         var track = new Rectangle(r.X, r.Y + r.Height / 2 - h / 2, r.Width, h);
         Raylib.DrawRectangleRounded(track, 1f, 6, new RColor(60, 70, 95, 255));
         var fill = track with { Width = r.Width * s.Normalized };
-        Raylib.DrawRectangleRounded(fill, 1f, 6, RlColors.ToRl(Scenes.UiKit.Accent));
+        Raylib.DrawRectangleRounded(fill, 1f, 6, RlColors.ToRl(s.FillColor));
         if (s.Usable)
             Raylib.DrawCircleV(new Vector2(r.X + r.Width * s.Normalized, r.Y + r.Height / 2), 13 * scale, s.Hovered ? RColor.White : new RColor(225, 232, 245, 255));
     }

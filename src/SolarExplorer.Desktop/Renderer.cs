@@ -53,8 +53,8 @@ internal sealed class Renderer
                 if (c is Platform.Render.Camera cam && cam.Enabled) cameras.Add(cam);
                 else if (c is Light l && l.Enabled && o.Layer != Layers.Invisible)
                 {
-                    if (sun is null && o.Name == "Sun") sun = l;
-                    else if (fill is null && o.Name != "Sun") fill = l;
+                    if (l.Role == LightRole.Sun) sun ??= l;
+                    else if (l.Role == LightRole.Cutaway) fill ??= l;
                 }
             }
         }

@@ -75,7 +75,7 @@ public sealed partial class SistemaSolarScene
 
         var sun = scene.Create("Sun");
         sun.Transform.LookAt(Vector3.Normalize(new Vector3(0.9f, -0.35f, 0.75f)));
-        sun.Add(new Light { Intensity = 1.15f, Color = new Color(1f, 0.97f, 0.92f) });
+        sun.Add(new Light { Role = LightRole.Sun, Intensity = 1.15f, Color = new Color(1f, 0.97f, 0.92f) });
 
         holder = scene.Create("Planets");
         holderTween = holder.Add(new RotateGO());
@@ -109,7 +109,7 @@ public sealed partial class SistemaSolarScene
         var layers = new SceneObject("Layers", cutaway);
         var cutLight = new SceneObject("Cutaway Light", cutaway);
         cutLight.Transform.LookAt(cutLight.Transform.Position + new Vector3(-0.3f, -0.2f, 1f));
-        cutLight.Add(new Light { Enabled = false, Intensity = 0.9f, Color = new Color(1f, 0.95f, 0.9f) });
+        cutLight.Add(new Light { Role = LightRole.Cutaway, Enabled = false, Intensity = 0.9f, Color = new Color(1f, 0.95f, 0.9f) });
         BodyLooks.BuildCutaway(art, p, cutaway, layers, r);
 
         var shell = new SceneObject("Atmosphere", model);
