@@ -10,6 +10,7 @@ internal sealed class Bench(Engine engine, float seconds)
     private readonly Stopwatch clock = new();
     private readonly List<double> frameMs = new();
     private long allocStart;
+    private int structureStart;
     private long lastTicks;
     private bool started;
 
@@ -39,6 +40,7 @@ internal sealed class Bench(Engine engine, float seconds)
             clock.Start();
             lastTicks = clock.ElapsedTicks;
             allocStart = GC.GetAllocatedBytesForCurrentThread();
+            structureStart = engine.StructureVersion;
             return false;
         }
         long now = clock.ElapsedTicks;
@@ -62,6 +64,7 @@ internal sealed class Bench(Engine engine, float seconds)
         Console.WriteLine($"| frame time mean / p95 | {avg:F2} ms / {p95:F2} ms |");
         Console.WriteLine($"| frame rate | {(avg > 0 ? 1000 / avg : 0):F1} fps |");
         Console.WriteLine($"| managed allocation per frame (all / in the frame loop) | {(sorted.Length > 0 ? alloc / sorted.Length : 0)} / {(sorted.Length > 0 ? tickAlloc / sorted.Length : 0)} bytes |");
+        Console.WriteLine($"| changes of the object tree during the orbit | {engine.StructureVersion - structureStart} |");
         Console.WriteLine($"| textures uploaded | {textureBytes / (1024 * 1024.0):F1} MiB |");
         Console.WriteLine($"| peak resident memory | {PeakRssMiB():F0} MiB |");
         Console.WriteLine($"| resident now: private / shared files | {Status("RssAnon") / 1024.0:F0} MiB / {Status("RssFile") / 1024.0:F0} MiB |");

@@ -14,8 +14,6 @@ internal sealed class Renderer
     private readonly SkyPass sky;
     private readonly ScenePass scene;
     private readonly InterfacePainter painter;
-    private readonly List<SceneObject> objects = new();
-    private readonly List<MeshDrawer> drawers = new();
     private readonly List<Platform.Render.Camera> cameras = new();
 
     public Renderer(Engine engine)
@@ -25,6 +23,8 @@ internal sealed class Renderer
         scene = new ScenePass(programs, textures, meshes, fonts, engine.Screen);
         painter = new InterfacePainter(textures, fonts, new TextLayout(), engine);
     }
+
+    private static readonly Comparison<Platform.Render.Camera> ByDepth = (a, b) => a.Depth.CompareTo(b.Depth);
 
     public FontSet Fonts => fonts;
     public long UploadedTextureBytes => textures.UploadedTextureBytes;
@@ -40,39 +40,35 @@ internal sealed class Renderer
 
     public void Draw()
     {
-        engine.CollectObjects(objects);
+        var index = engine.Index;
         cameras.Clear();
-        drawers.Clear();
+        var all = index.Cameras;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i].Enabled && all[i].SceneObject.Live) cameras.Add(all[i]);
         Light? sun = null, fill = null;
-        foreach (var o in objects)
+        var lights = index.Lights;
+        for (int i = 0; i < lights.Count; i++)
         {
-            foreach (var c in o.Components)
-            {
-                if (c is MeshDrawer d) drawers.Add(d);
-                if (!o.Live) continue;
-                if (c is Platform.Render.Camera cam && cam.Enabled) cameras.Add(cam);
-                else if (c is Light l && l.Enabled && o.Layer != Layers.Invisible)
-                {
-                    if (l.Role == LightRole.Sun) sun ??= l;
-                    else if (l.Role == LightRole.Cutaway) fill ??= l;
-                }
-            }
+            var l = lights[i];
+            if (!l.Enabled || !l.SceneObject.Live || l.SceneObject.Layer == Layers.Invisible) continue;
+            if (l.Role == LightRole.Sun) sun ??= l;
+            else if (l.Role == LightRole.Cutaway) fill ??= l;
         }
-        cameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
+        cameras.Sort(ByDepth);
         Platform.Render.Camera? skyCamera = null;
         foreach (var c in cameras) if (!c.IsMain) { skyCamera = c; break; }
         var bg = skyCamera?.Background == CameraBackground.FlatColor ? skyCamera.FlatColor : new PColor(0.01f, 0.01f, 0.02f);
         Raylib.ClearBackground(RlColors.ToRl(bg));
-        var ui = engine.Ui.CollectDrawOrder();
+        var ui = engine.Ui.DrawOrder;
         // Nothing of the 3D scene shows under an opaque full-screen picture (the start-up covers).
         if (!painter.CoversScreen(ui))
             foreach (var cam in cameras)
             {
                 if (cam.Background == CameraBackground.Skybox && cam.Sky != null) sky.Draw(cam);
-                if (cam.DrawnLayers.Count > 0) scene.Draw(cam, objects, sun, fill);
+                if (cam.DrawnLayers.Count > 0) scene.Draw(cam, index, sun, fill);
             }
         painter.Paint(ui);
-        textures.UploadAhead(drawers, engine.Time.FrameCount);
+        textures.UploadAhead(index.MeshDrawers, engine.Time.FrameCount);
         textures.EndFrame();
     }
 }

@@ -14,22 +14,24 @@ internal sealed unsafe class ScenePass(ShaderPrograms programs, TextureUploader 
 
     private readonly List<MeshDrawer> opaque = new(), transparent = new();
     private readonly List<WorldLabel> labels = new();
+    private readonly sbyte[] drawsLayer = new sbyte[8];
     private Vector3 sortEye;
     private Comparison<MeshDrawer>? backToFront;
 
-    public void Draw(Platform.Render.Camera cam, IReadOnlyList<SceneObject> objects, Light? sun, Light? fill)
+    public void Draw(Platform.Render.Camera cam, SceneIndex index, Light? sun, Light? fill)
     {
         opaque.Clear(); transparent.Clear(); labels.Clear();
-        foreach (var o in objects)
+        Array.Fill(drawsLayer, (sbyte)-1);
+        var drawers = index.MeshDrawers;
+        for (int i = 0; i < drawers.Count; i++)
         {
-            if (!o.Live || !cam.DrawsLayer(o.Layer)) continue;
-            foreach (var c in o.Components)
-            {
-                if (c is MeshDrawer r && r.Enabled && r.Mesh != null)
-                    (r.Material.Shader == ShaderKind.Surface ? opaque : transparent).Add(r);
-                else if (c is WorldLabel l && l.Enabled) labels.Add(l);
-            }
+            var r = drawers[i];
+            if (r.Enabled && r.Mesh != null && Shows(cam, r.SceneObject))
+                (r.Material.Shader == ShaderKind.Surface ? opaque : transparent).Add(r);
         }
+        var worldLabels = index.WorldLabels;
+        for (int i = 0; i < worldLabels.Count; i++)
+            if (worldLabels[i].Enabled && Shows(cam, worldLabels[i].SceneObject)) labels.Add(worldLabels[i]);
 
         Raylib.BeginMode3D(ViewMatrices.Placeholder);
         ViewMatrices.Apply(cam, screen, out var eye);
@@ -61,6 +63,16 @@ internal sealed unsafe class ScenePass(ShaderPrograms programs, TextureUploader 
         Raylib.EndMode3D();
 
         DrawLabels(cam);
+    }
+
+    /// <summary>Live and on a layer the camera draws; the camera is asked once per layer and frame.</summary>
+    private bool Shows(Platform.Render.Camera cam, SceneObject o)
+    {
+        if (!o.Live) return false;
+        int layer = o.Layer;
+        if ((uint)layer >= (uint)drawsLayer.Length) return cam.DrawsLayer(layer);
+        if (drawsLayer[layer] < 0) drawsLayer[layer] = (sbyte)(cam.DrawsLayer(layer) ? 1 : 0);
+        return drawsLayer[layer] == 1;
     }
 
     /// <summary>The sun lights everything; the fill light, when there is one, lights a cutaway from inside.</summary>

@@ -21,7 +21,10 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
-            if (value && SceneObject?.Live == true) Engine?.EnableComponent(this);
+            // Outside a loaded scene the engine runs the handlers when it takes the object in.
+            if (SceneObject?.Scene?.Engine is not { } engine) return;
+            engine.Restructured();
+            if (value && SceneObject.Live) engine.EnableComponent(this);
         }
     }
 

@@ -35,6 +35,7 @@ public sealed class SceneObject
             if (activeSelf == value) return;
             bool was = Live;
             activeSelf = value;
+            Scene?.Engine?.Restructured();
             bool now = Live;
             if (was != now) Scene?.Engine?.ActivationChanged(this, now);
         }

@@ -99,6 +99,8 @@ public sealed class Transform
             localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
         SceneObject.OnHierarchyChanged();
+        oldScene?.Engine?.Restructured();
+        if (SceneObject.Scene != oldScene) SceneObject.Scene?.Engine?.Restructured();
     }
 
     /// <summary>Turns about world axes: new world rotation = <paramref name="worldTurn"/> · old.</summary>

@@ -8,45 +8,15 @@ public sealed class UiSystem
     private readonly Engine engine;
     private Control? pressedTarget;
     private Control? hovered;
-    private readonly List<UiGraphic> drawOrder = new();
 
     internal UiSystem(Engine engine) => this.engine = engine;
 
     public Control? HoveredControl => hovered;
 
-    private readonly List<SceneObject> objects = new();
-    private readonly List<Canvas> canvases = new();
     private readonly List<SceneObject> hits = new();
-    private readonly List<Dropdown> dropdowns = new();
 
-    /// <summary>Every drawn graphic in drawing order (back to front), rebuilt on each call.</summary>
-    public IReadOnlyList<UiGraphic> CollectDrawOrder()
-    {
-        drawOrder.Clear();
-        dropdowns.Clear();
-        engine.CollectObjects(objects);
-        canvases.Clear();
-        foreach (var o in objects)
-            if (o.Live && o.Get<Canvas>() is { } c) canvases.Add(c);
-        // A stable insertion sort keeps scene order among equal sort orders.
-        for (int i = 1; i < canvases.Count; i++)
-            for (int j = i; j > 0 && canvases[j - 1].DrawOrder > canvases[j].DrawOrder; j--)
-                (canvases[j - 1], canvases[j]) = (canvases[j], canvases[j - 1]);
-        foreach (var c in canvases) Collect(c.SceneObject);
-        return drawOrder;
-    }
-
-    private void Collect(SceneObject o)
-    {
-        if (!o.Live) return;
-        foreach (var comp in o.Components)
-        {
-            if (comp is UiGraphic g && g.Enabled) drawOrder.Add(g);
-            else if (comp is Dropdown d && d.Enabled) dropdowns.Add(d);
-        }
-        var children = o.Transform.Children;
-        for (int i = 0; i < children.Count; i++) Collect(children[i].SceneObject);
-    }
+    /// <summary>Every drawn graphic in drawing order (back to front), kept until the tree changes.</summary>
+    public IReadOnlyList<UiGraphic> DrawOrder => engine.Index.Interface;
 
     /// <summary>All hit-receiving elements under a screen point, topmost first.</summary>
     public List<SceneObject> HitsAt(Vector2 screenPoint) => new(RaycastInto(screenPoint));
@@ -57,7 +27,7 @@ public sealed class UiSystem
     private List<SceneObject> RaycastInto(Vector2 screenPoint)
     {
         hits.Clear();
-        var order = CollectDrawOrder();
+        var order = DrawOrder;
         for (int i = order.Count - 1; i >= 0; i--)
         {
             var g = order[i];
@@ -65,8 +35,9 @@ public sealed class UiSystem
             if (r.ScreenRect.Contains(screenPoint) && !hits.Contains(g.SceneObject)) hits.Add(g.SceneObject);
         }
         // An open dropdown list lies over everything.
-        foreach (var d in dropdowns)
-            if (d.OptionAt(screenPoint) >= 0) hits.Insert(0, d.SceneObject);
+        var dropdowns = engine.Index.Dropdowns;
+        for (int i = 0; i < dropdowns.Count; i++)
+            if (dropdowns[i].OptionAt(screenPoint) >= 0) hits.Insert(0, dropdowns[i].SceneObject);
         return hits;
     }
 
@@ -108,7 +79,7 @@ public sealed class UiSystem
         // Open dropdown lists take the click first.
         var hits = RaycastInto(p);
         if (pressedNow)
-            foreach (var d in dropdowns.ToArray())
+            foreach (var d in engine.Index.Dropdowns.ToArray())
             {
                 if (!d.Expanded) continue;
                 int i = d.OptionAt(p);
