@@ -53,7 +53,11 @@ public sealed class SceneObject
     {
         component.Attach(this);
         components.Add(component);
-        if (component is UiRect r) r.ApplyInitialPosition();
+        if (component is UiRect r)
+        {
+            r.ApplyInitialPosition();
+            Transform.PlacesInterface = true;
+        }
         Scene?.Engine?.ComponentAdded(component);
         return component;
     }

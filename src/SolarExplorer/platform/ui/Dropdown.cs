@@ -17,7 +17,19 @@ public sealed class Dropdown : Control
     /// <summary>The caption: a rich-text label that shows the selected option.</summary>
     public RichLabel? Caption { get; set; }
 
-    public bool Expanded { get; set; }
+    private bool expanded;
+
+    public bool Expanded
+    {
+        get => expanded;
+        set
+        {
+            if (expanded == value) return;
+            expanded = value;
+            // The open list takes the pointer.
+            SceneObject?.Scene?.Engine?.Ui.LayoutChanged();
+        }
+    }
 
     public void Listen(Action<int> a) => onChanged.Add(a);
 

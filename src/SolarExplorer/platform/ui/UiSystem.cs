@@ -13,18 +13,53 @@ public sealed class UiSystem
 
     public Control? HoveredControl => hovered;
 
-    private readonly List<SceneObject> hits = new();
+    /// <summary>A hit test kept for the rest of its frame while nothing it depends on moves.</summary>
+    private sealed class Hits
+    {
+        public readonly List<SceneObject> Found = new();
+        public Vector2 Point;
+        public long Frame = -1;
+        public int Structure, Layout, Width, Height;
+    }
+
+    // The frame's pointer is tested once for the routing and the orbit camera; a second point gets its own entry.
+    private readonly Hits[] kept = [new(), new()];
+    private int newest;
+    private int layoutVersion;
+
+    /// <summary>Something that moves or resizes a rectangle, or changes what takes hits, without changing the tree.</summary>
+    internal void LayoutChanged() => layoutVersion++;
 
     /// <summary>Every drawn graphic in drawing order (back to front), kept until the tree changes.</summary>
     public IReadOnlyList<UiGraphic> DrawOrder => engine.Index.Interface;
 
     /// <summary>All hit-receiving elements under a screen point, topmost first.</summary>
-    public List<SceneObject> HitsAt(Vector2 screenPoint) => new(RaycastInto(screenPoint));
+    public List<SceneObject> HitsAt(Vector2 screenPoint) => new(HitsFor(screenPoint));
 
     /// <summary>Whether any hit-receiving element lies under a screen point.</summary>
-    public bool IsPointerOverUi(Vector2 screenPoint) => RaycastInto(screenPoint).Count > 0;
+    public bool IsPointerOverUi(Vector2 screenPoint) => HitsFor(screenPoint).Count > 0;
 
-    private List<SceneObject> RaycastInto(Vector2 screenPoint)
+    private List<SceneObject> HitsFor(Vector2 screenPoint)
+    {
+        for (int i = 0; i < kept.Length; i++)
+            if (Holds(kept[i], screenPoint)) { newest = i; return kept[i].Found; }
+        newest = (newest + 1) % kept.Length;
+        var k = kept[newest];
+        k.Point = screenPoint;
+        k.Frame = engine.Time.FrameCount;
+        k.Structure = engine.StructureVersion;
+        k.Layout = layoutVersion;
+        k.Width = engine.Screen.Width;
+        k.Height = engine.Screen.Height;
+        Test(screenPoint, k.Found);
+        return k.Found;
+    }
+
+    private bool Holds(Hits k, Vector2 p) =>
+        k.Frame == engine.Time.FrameCount && k.Point == p && k.Structure == engine.StructureVersion &&
+        k.Layout == layoutVersion && k.Width == engine.Screen.Width && k.Height == engine.Screen.Height;
+
+    private void Test(Vector2 screenPoint, List<SceneObject> hits)
     {
         hits.Clear();
         var order = DrawOrder;
@@ -38,7 +73,6 @@ public sealed class UiSystem
         var dropdowns = engine.Index.Dropdowns;
         for (int i = 0; i < dropdowns.Count; i++)
             if (dropdowns[i].OptionAt(screenPoint) >= 0) hits.Insert(0, dropdowns[i].SceneObject);
-        return hits;
     }
 
 
@@ -77,7 +111,7 @@ public sealed class UiSystem
         }
 
         // Open dropdown lists take the click first.
-        var hits = RaycastInto(p);
+        var hits = HitsFor(p);
         if (pressedNow)
             foreach (var d in engine.Index.Dropdowns.ToArray())
             {
