@@ -22,10 +22,16 @@ internal sealed unsafe class TextLayout
     public Lines Of(Label label, Font font, float px, float width)
     {
         if (wrapped.TryGetValue(label, out var w) && ReferenceEquals(w.Text, label.Text) && w.Px == px && w.Width == width) return w;
-        var lines = Wrap(label.Text, font, px, width);
-        w = new Lines(label.Text, px, width, lines, lines.Select(l => Measure(font, l, px).X).ToArray());
-        wrapped[label] = w;
-        return w;
+        return wrapped[label] = Layout(label.Text, font, px, width);
+    }
+
+    // Kept apart from Of: a lambda there would have its captures allocated on every lookup, not only on a new layout.
+    private static Lines Layout(string text, Font font, float px, float width)
+    {
+        var lines = Wrap(text, font, px, width);
+        var widths = new float[lines.Count];
+        for (int i = 0; i < widths.Length; i++) widths[i] = Measure(font, lines[i], px).X;
+        return new Lines(text, px, width, lines, widths);
     }
 
     private static List<string> Wrap(string text, Font font, float px, float width)
