@@ -78,14 +78,17 @@ namespace SolarExplorer.Desktop
                 if (engine.Input.WentDown(Key.F11)) Raylib.ToggleFullscreen();
                 bench?.BeforeFrame();
                 long allocBefore = GC.GetAllocatedBytesForCurrentThread();
-                long tickStart = clock.ElapsedMilliseconds;
+                long tickStart = Stopwatch.GetTimestamp();
                 engine.Tick(dt);
-                if (engine.Time.FrameCount <= 2 && options.Verbose) Console.WriteLine($"frame {engine.Time.FrameCount}: tick {clock.ElapsedMilliseconds - tickStart} ms");
-                bench?.CountTick(GC.GetAllocatedBytesForCurrentThread() - allocBefore);
+                var tickTime = Stopwatch.GetElapsedTime(tickStart);
+                if (engine.Time.FrameCount <= 2 && options.Verbose) Console.WriteLine($"frame {engine.Time.FrameCount}: tick {tickTime.TotalMilliseconds:F0} ms");
+                bench?.CountTick(GC.GetAllocatedBytesForCurrentThread() - allocBefore, tickTime);
                 audio.Update(engine);
 
                 Raylib.BeginDrawing();
+                long drawStart = Stopwatch.GetTimestamp();
                 renderer.Draw();
+                bench?.CountDraw(Stopwatch.GetElapsedTime(drawStart));
                 TakeCaptures(platform);
                 Raylib.EndDrawing();
 
