@@ -19,17 +19,8 @@ public sealed class Dropdown : Control
 
     private bool expanded;
 
-    public bool Expanded
-    {
-        get => expanded;
-        set
-        {
-            if (expanded == value) return;
-            expanded = value;
-            // The open list takes the pointer.
-            SceneObject?.Scene?.Engine?.Ui.LayoutChanged();
-        }
-    }
+    /// <summary>The list is open; it then takes the pointer below the control.</summary>
+    public bool Expanded { get => expanded; set => SetPointerShape(ref expanded, value); }
 
     public void Listen(Action<int> a) => onChanged.Add(a);
 

@@ -8,16 +8,7 @@ public abstract class UiGraphic : Component
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Receives pointer hits.</summary>
-    public bool CatchesPointer
-    {
-        get => catchesPointer;
-        set
-        {
-            if (catchesPointer == value) return;
-            catchesPointer = value;
-            SceneObject?.Scene?.Engine?.Ui.LayoutChanged();
-        }
-    }
+    public bool CatchesPointer { get => catchesPointer; set => SetPointerShape(ref catchesPointer, value); }
 
     private bool catchesPointer = true;
 
