@@ -7,8 +7,6 @@ namespace SolarExplorer.Scenes;
 /// <summary>Concise builders for the interface objects of the scenes.</summary>
 public static class UiKit
 {
-    /// <summary>The window still reads the accent here; it goes once the window reads <see cref="Theme.Accent"/>.</summary>
-    public static Color Accent => Theme.Accent;
 
     public static SceneObject Canvas(Scene scene, string name, int drawOrder)
     {

@@ -34,7 +34,7 @@ public sealed record World(
 
         var sun = scene.Create("Sun");
         sun.Transform.LookAt(Vector3.Normalize(new Vector3(0.9f, -0.35f, 0.75f)));
-        sun.Add(new Light { Intensity = 1.15f, Color = new Color(1f, 0.97f, 0.92f) });
+        sun.Add(new Light { Role = LightRole.Sun, Intensity = 1.15f, Color = new Color(1f, 0.97f, 0.92f) });
 
         var holder = scene.Create("Planets");
         var holderTween = holder.Add(new RotateGO());
@@ -73,7 +73,7 @@ public sealed record World(
 
         var cutLight = rig.CutawayLight;
         cutLight.Transform.LookAt(cutLight.Transform.Position + new Vector3(-0.3f, -0.2f, 1f));
-        cutLight.Add(new Light { Enabled = false, Intensity = 0.9f, Color = new Color(1f, 0.95f, 0.9f) });
+        cutLight.Add(new Light { Role = LightRole.Cutaway, Enabled = false, Intensity = 0.9f, Color = new Color(1f, 0.95f, 0.9f) });
         BodyLooks.Dress(art, p, rig, r);
 
         externalView[p] = rig.Overlay;
