@@ -14,23 +14,42 @@ internal sealed class InterfacePainter(TextureUploader textures, FontSet fonts, 
     public void Paint(IReadOnlyList<UiGraphic> order)
     {
         openDropdowns.Clear();
+        Platform.Rect? clip = null;
         for (int gi = 0; gi < order.Count; gi++)
         {
             var g = order[gi];
             if (g.Rect is not { } rect) continue;
             var r = rect.ScreenRect;
+            // What lies below a clipping rectangle (a scroll view's viewport) shows only inside it.
+            var c = UiRect.ClipOf(g.SceneObject);
+            if (c != clip)
+            {
+                if (clip != null) Raylib.EndScissorMode();
+                clip = c;
+                if (c is { } cr) Scissor(cr);
+            }
+            if (c is { } visible && (visible.Width <= 0 || visible.Height <= 0 || !Overlaps(visible, r))) continue;
             float scale = rect.FindCanvas()?.Scale ?? 1f;
             var tint = TintOf(g);
             switch (g)
             {
                 case Image img: DrawImage(img, r, scale, tint); break;
-                case Label label: DrawLabel(label, r, scale); break;
+                case Label label: DrawLabel(label, r, rect.ReferenceRect.Width, scale); break;
             }
             if (g.SceneObject.Get<Slider>() is { } slider && g is Image) DrawSlider(slider, r, scale);
             if (g.SceneObject.Get<Dropdown>() is { Expanded: true } dd && g is Image) openDropdowns.Add(dd);
         }
+        if (clip != null) Raylib.EndScissorMode();
         foreach (var dd in openDropdowns) DrawDropdownList(dd);
     }
+
+    private static void Scissor(Platform.Rect r)
+    {
+        int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
+        Raylib.BeginScissorMode(x0, y0, Math.Max(0, (int)MathF.Ceiling(r.Right) - x0), Math.Max(0, (int)MathF.Ceiling(r.Bottom) - y0));
+    }
+
+    private static bool Overlaps(Platform.Rect a, Platform.Rect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
     /// <summary>Whether an opaque picture covers the whole screen, so nothing of the scene would show.</summary>
     public bool CoversScreen(IReadOnlyList<UiGraphic> order)
@@ -128,14 +147,13 @@ internal sealed class InterfacePainter(TextureUploader textures, FontSet fonts, 
         }
     }
 
-    private void DrawLabel(Label label, Platform.Rect r, float scale)
+    private void DrawLabel(Label label, Platform.Rect r, float referenceWidth, float scale)
     {
         if (label.Text.Length == 0) return;
         float px = label.FontSize * scale;
-        var font = fonts.Get(px, label.Bold || label.Font == "bold");
-        var lines = text.Of(label, font, px, label.Wrap ? r.Width : float.MaxValue);
-        float lineH = px * label.LineSpacing;
-        float total = lines.Texts.Count * lineH;
+        var font = fonts.Get(px, TextWrap.IsBold(label));
+        var lines = text.Of(label, font, px, referenceWidth);
+        float total = TextWrap.Height(lines.Texts, px, label.LineSpacing, label.BlankLineHeight);
         float y = label.VAlign switch
         {
             TextVAlign.Top => r.Y,
@@ -143,8 +161,12 @@ internal sealed class InterfacePainter(TextureUploader textures, FontSet fonts, 
             _ => r.Y + (r.Height - total) / 2,
         };
         var color = RlColors.ToRl(label.Color);
+        float lineH = px * label.LineSpacing;
         for (int li = 0; li < lines.Texts.Count; li++)
         {
+            var line = lines.Texts[li];
+            float advance = TextWrap.LineHeight(line, px, label.LineSpacing, label.BlankLineHeight);
+            if (line.Length == 0) { y += advance; continue; }
             float width = lines.Widths[li];
             float x = label.Align switch
             {
@@ -152,10 +174,10 @@ internal sealed class InterfacePainter(TextureUploader textures, FontSet fonts, 
                 TextAlign.Right => r.Right - width,
                 _ => r.X,
             };
-            TextLayout.Draw(font, lines.Texts[li], new Vector2(MathF.Round(x), MathF.Round(y + (lineH - px) / 2)), px, color);
+            TextLayout.Draw(font, line, new Vector2(MathF.Round(x), MathF.Round(y + (lineH - px) / 2)), px, color);
             if (label.Underline)
                 Raylib.DrawRectangleRec(new Rectangle(x, y + (lineH + px) / 2, width, MathF.Max(1, px * 0.07f)), color);
-            y += lineH;
+            y += advance;
         }
     }
 }

@@ -21,7 +21,7 @@ internal sealed class Renderer
         this.engine = engine;
         sky = new SkyPass(textures, meshes, engine.Screen);
         scene = new ScenePass(programs, textures, meshes, fonts, engine.Screen);
-        painter = new InterfacePainter(textures, fonts, new TextLayout(), engine);
+        painter = new InterfacePainter(textures, fonts, new TextLayout(engine.Platform), engine);
     }
 
     private static readonly Comparison<Platform.Render.Camera> ByDepth = (a, b) => a.Depth.CompareTo(b.Depth);
@@ -36,6 +36,8 @@ internal sealed class Renderer
         programs.Load();
         sky.Init(programs);
         engine.Platform.MeasureText = (text, size, bold) => fonts.Measure(text, size, bold);
+        engine.Platform.PaintText = new PictureText(fonts).Paint;
+        engine.Platform.ReleaseTexture = textures.Release;
     }
 
     public void Draw()
