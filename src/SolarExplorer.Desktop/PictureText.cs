@@ -18,6 +18,7 @@ internal sealed unsafe class PictureText(FontSet fonts)
     public Vector2 Paint(byte[]? rgba, int width, int height, string text, Vector2 topLeft, float pixelSize, bool bold, PColor color)
     {
         if (text.Length == 0 || pixelSize <= 0) return Vector2.Zero;
+        text = NativeText.Drawable(text);
         int n = Encoding.UTF8.GetByteCount(text);
         var utf8 = (byte*)NativeMemory.Alloc((nuint)n + 1);
         try
