@@ -20,6 +20,9 @@ public sealed class Art
 
     private Art(ArtOptions options) { this.options = options; }
 
+    /// <summary>The seed every piece of art is made from.</summary>
+    public int Seed => options.Seed;
+
     /// <summary>Surface width of each body, for a given width of the large ones (half for the small).</summary>
     public static int SurfaceWidthOf(int planet, int largeWidth) =>
         planet is BodyCatalog.Earth or BodyCatalog.Jupiter or BodyCatalog.Saturn ? largeWidth : largeWidth / 2;
@@ -196,7 +199,8 @@ public sealed class Art
     private const int ThumbnailSize = 128;
     private const int PiecesAtOnce = 3;
 
-    private static byte[] MakeSurface(int planet, int width, int seed)
+    /// <summary>A body's surface pixels at a width (height half of it); the same seed gives the same surface.</summary>
+    internal static byte[] MakeSurface(int planet, int width, int seed)
     {
         var m = new SphereMap(width, width / 2);
         return planet switch
