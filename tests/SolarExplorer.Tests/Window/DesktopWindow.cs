@@ -132,6 +132,8 @@ public sealed class DesktopWindow : IDisposable
 
     public int? ExitCode => app is { HasExited: true } ? app.ExitCode : null;
 
+    public int? ProcessId => app?.Id;
+
     public void Dispose()
     {
         try { if (app is { HasExited: false }) { app.Kill(true); app.WaitForExit(5000); } } catch (InvalidOperationException) { }
