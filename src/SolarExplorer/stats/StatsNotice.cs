@@ -41,10 +41,10 @@ public sealed class StatsNotice : Component
         Show();
     }
 
-    /// <summary>Opens the notice with its toggle on the stored consent.</summary>
+    /// <summary>Opens the notice with its toggle on the stored consent; an open notice keeps the user's toggle.</summary>
     public void Show()
     {
-        if (panel is null || toggle is null) return;
+        if (panel is null || toggle is null || IsOpen) return;
         toggle.IsOn = Platform.Settings.ReadInt(SettingsKeys.StatsPanelValue) == 1;
         panel.Active = true;
     }
