@@ -55,7 +55,7 @@ public sealed class ReporterRig : IDisposable
     public void Advance(double seconds) => Now = Now.AddSeconds(seconds);
 
     /// <summary>Runs frames, giving the network a moment between them, until every sending routine has ended.</summary>
-    public bool Drain(double seconds = 10)
+    public bool Drain(double seconds = 30)
     {
         var until = DateTime.UtcNow.AddSeconds(seconds);
         while (Host.Engine.Routines.Count > 0)

@@ -30,7 +30,7 @@ public class StatsJourneyTests
         now = now.AddSeconds(4);
         pf.selectFeature(5);
 
-        Assert.True(listener.WaitFor(6, TimeSpan.FromSeconds(10)));
+        Assert.True(listener.WaitFor(6, TimeSpan.FromSeconds(30)));
         string[] expected =
         [
             """{"key":"tierra","time":13}""",

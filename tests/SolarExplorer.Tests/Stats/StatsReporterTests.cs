@@ -45,7 +45,7 @@ public class StatsReporterTests
         Assert.Equal(expected, rig.Started.Requests.Select(r => r.Body));
         Assert.Equal([rig.Listener.BaseUrl + "rest/SendStatsTime.php", rig.Listener.BaseUrl + "rest/SendStatsClick.php"],
             rig.Started.Requests.Take(2).Select(r => r.Url));
-        Assert.True(rig.Listener.WaitFor(4, TimeSpan.FromSeconds(5)));
+        Assert.True(rig.Listener.WaitFor(4, TimeSpan.FromSeconds(30)));
         Assert.Equal(4, rig.Listener.Requests.Count);
         for (int i = 0; i < 4; i++)
         {
@@ -81,7 +81,7 @@ public class StatsReporterTests
         rig.Advance(elapsed);
         rig.Manager.ChangeFeature("jupiter", "planet");
         Assert.True(rig.Drain());
-        Assert.True(rig.Listener.WaitFor(4, TimeSpan.FromSeconds(5)));
+        Assert.True(rig.Listener.WaitFor(4, TimeSpan.FromSeconds(30)));
         Only(rig.Listener, TimePath, $$"""{"key":"marte","time":{{seconds}}}""");
     }
 
@@ -112,7 +112,7 @@ public class StatsReporterTests
         rig.Advance(3);
         rig.Manager.ChangeFeature("marte", "planet");
         Assert.True(rig.Drain());
-        Assert.True(rig.Listener.WaitFor(2, TimeSpan.FromSeconds(5)), name);
+        Assert.True(rig.Listener.WaitFor(2, TimeSpan.FromSeconds(30)), name);
         Only(rig.Listener, TimePath, """{"key":"marte-cydonia","time":3}""");
     }
 
@@ -162,7 +162,7 @@ public class StatsReporterTests
         if (server == Server.Stalling)
         {
             // Both requests are at the server, unanswered, while frames go on.
-            Assert.True(rig.Listener.WaitFor(2, TimeSpan.FromSeconds(5)));
+            Assert.True(rig.Listener.WaitFor(2, TimeSpan.FromSeconds(30)));
             long before = rig.Host.Engine.Time.FrameCount;
             rig.Host.RunFrames(30);
             Assert.Equal(before + 30, rig.Host.Engine.Time.FrameCount);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
+using SolarExplorer.Shell;
 using SolarExplorer.StatsListener;
 
 namespace SolarExplorer.Tests.Window;
@@ -39,6 +40,23 @@ public class StatsWindowTests
         var bodies = listener.Requests.Select(r => r.BodyText).ToArray();
         Assert.Contains("""{"key":"marte"}""", bodies);
         Assert.Single(bodies, b => Regex.IsMatch(b, """^\{"key":"tierra","time":[0-9]+\}$"""));
+    }
+
+    [Fact]
+    public void AtTheFirstStartTheNoticeIsOpenAndEscStoresItsAnswer()
+    {
+        if (!DesktopWindow.Available(out var why)) { Console.WriteLine($"window test skipped: {why}"); return; }
+        using var w = new DesktopWindow();
+        w.Start(firstStart: true);
+        WindowTests.WaitForScene(w);
+        Thread.Sleep(500);
+        Assert.False(new JsonSettingsStore(w.SettingsPath).Has(SettingsKeys.StatsPanelValue));
+        w.Key("Escape");
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (DateTime.UtcNow < until && !new JsonSettingsStore(w.SettingsPath).Has(SettingsKeys.StatsPanelValue))
+            Thread.Sleep(100);
+        // Only the notice stores the answer when it closes; the info panel below it would store nothing.
+        Assert.Equal(1, new JsonSettingsStore(w.SettingsPath).ReadInt(SettingsKeys.StatsPanelValue));
     }
 
     [Fact]
