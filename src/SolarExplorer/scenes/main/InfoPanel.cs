@@ -1,5 +1,6 @@
 using System.Numerics;
 using SolarExplorer.Content;
+using SolarExplorer.Looks;
 using SolarExplorer.Shell;
 using static SolarExplorer.Scenes.UiPlace;
 
@@ -30,7 +31,7 @@ public sealed record InfoPanel(Button Icon, Button Overview, SceneObject Panel, 
 
     public bool IsOpen => Panel.Active;
 
-    public static InfoPanel Build(SceneObject ui, SceneObject holder, SwitchBar switches, TopmostPanels topmost)
+    public static InfoPanel Build(SceneObject ui, Art art, SceneObject holder, SwitchBar switches, TopmostPanels topmost)
     {
         var icon = UiKit.Button(ui, "Info Icon", IconPlace.Rect(), "i", null, IconFont, radius: IconPlace.Size.X / 2);
         icon.SceneObject.FindBelow<Label>()!.Bold = true;
@@ -87,6 +88,8 @@ public sealed record InfoPanel(Button Icon, Button Overview, SceneObject Panel, 
         });
 
         var reader = panel.Add(new CargarContenidoFicheros());
+        // Made with the panel, before the body selector opens the first description at its creation.
+        var pictures = panel.Add(new DescriptionPictures { Art = art });
         var info = panel.Add(new InfoIcon
         {
             infoIcon = icon.SceneObject, clearPlanetIcon = overview.SceneObject, infoPanel = panel, planetary = holder,
@@ -94,6 +97,7 @@ public sealed record InfoPanel(Button Icon, Button Overview, SceneObject Panel, 
             toggleAtmosphere = switches.Atmosphere.SceneObject, toggleInternalView = switches.InternalView.SceneObject,
             CCF = reader,
         });
+        pictures.Info = info;
         UiKit.Button(panel, "Close", ClosePlace.Rect(), "×", () => info.CloseInfoPanel(), CloseFont, radius: ClosePlace.Size.X / 2);
         panel.Add(new InfoPanelLayout
         {

@@ -15,7 +15,7 @@ public sealed record Interface(SceneObject Root, SwitchBar Switches, InfoPanel I
     {
         var root = UiKit.Canvas(scene, "Interface", DrawOrder);
         var switches = SwitchBar.Build(root);
-        var info = InfoPanel.Build(root, world.Holder, switches, topmost);
+        var info = InfoPanel.Build(root, art, world.Holder, switches, topmost);
         var bodies = BodyBar.Build(root, art);
         var legal = LegalPages.Build(root);
         root.Add(new ShortcutKeys { Buttons = bodies.Buttons, CloseTopmost = topmost.CloseTopmost });

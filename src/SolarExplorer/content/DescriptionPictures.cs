@@ -1,0 +1,33 @@
+using SolarExplorer.Looks;
+
+namespace SolarExplorer.Content;
+
+/// <summary>
+/// Lets the descriptions' image paths ("Images/…") find the pictures the program makes, in the current
+/// language, and keeps the pictures the info panel's slots hold from being let go.
+/// </summary>
+public sealed class DescriptionPictures : Component
+{
+    public Art? Art;
+    /// <summary>The info panel whose slots show the pictures.</summary>
+    public InfoIcon? Info;
+
+    public InfoPictures? Pictures { get; private set; }
+
+    // Before the first description is opened, which also happens at creation.
+    public override void OnCreated()
+    {
+        if (Art is null || Platform.Assets is not PackagedAssets assets) return;
+        var pictures = Pictures = InfoPictures.For(Art, assets.Root, assets);
+        assets.RegisterImageFolder(InfoPictures.Folder, path =>
+            pictures.Get(path, CargarContenidoFicheros.LanguageCode(Platform), Platform.PaintText, InSlot, Platform.ReleaseTexture));
+    }
+
+    private bool InSlot(Texture t) => Info is { } i && (i.image1?.Texture == t || i.image2?.Texture == t || i.image3?.Texture == t);
+
+    /// <summary>Pictures that could not be made are reported on the main thread.</summary>
+    public override void OnFrame()
+    {
+        while (Pictures?.Failures.TryDequeue(out var line) == true) Platform.Log(line);
+    }
+}
