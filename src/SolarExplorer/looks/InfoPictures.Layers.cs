@@ -65,7 +65,7 @@ public sealed partial class InfoPictures
         double radiusKm = figures.Number(s.Name, "radius_km") ?? 0;
         c.Text($"{TitleOf(s, language)}: {words.Say("Capas interiores", language)}", new(32, 26), 38f, Theme.Text, bold: true);
 
-        var centre = new Vector2(318, 400);
+        var centre = new Vector2(306, 400);
         const float r = 272;
         for (int i = 0; i < layers.Count; i++)
         {
@@ -76,7 +76,7 @@ public sealed partial class InfoPictures
             c.Ring(centre, outer, 1.6f, new Color(1, 1, 1, 0.45f));
         }
 
-        float top = 150, step = layers.Count > 1 ? MathF.Min(118f, (Height - 60 - top) / (layers.Count - 1)) : 0;
+        float top = 170, step = layers.Count > 1 ? MathF.Min(118f, (Height - 60 - top) / (layers.Count - 1)) : 0;
         for (int i = 0; i < layers.Count; i++)
         {
             double outer = layers[i].Outer, inner = i + 1 < layers.Count ? layers[i + 1].Outer : 0;
@@ -84,10 +84,13 @@ public sealed partial class InfoPictures
             float mid = (float)((outer + inner) / 2) * r;
             if (i == 0 && (outer - inner) * r < 14) mid = (float)outer * r - 1.5f;
             var from = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * mid;
-            var label = new Vector2(640, top + step * i);
+            var label = new Vector2(620, top + step * i);
             c.Line(from, label - new Vector2(14, 0), 2f, new Color(1, 1, 1, 0.75f));
             c.Disc(from, 4f, Color.White);
-            c.Text(words.Say(layers[i].Spanish, language), label + new Vector2(0, -22), 30f, Theme.Text, new Vector2(0, 0.5f), bold: true);
+            // A long name takes two lines, the first above the leader line.
+            var name = TextWrap.Lines(words.Say(layers[i].Spanish, language), Width - label.X - 16, t => c.Measure(t, 30f, bold: true).X);
+            for (int k = 0; k < name.Count; k++)
+                c.Text(name[k], label + new Vector2(0, -22 - 34 * (name.Count - 1 - k)), 30f, Theme.Text, new Vector2(0, 0.5f), bold: true);
             if (radiusKm > 0)
             {
                 // The surface is the mean radius itself; the radii below it are worked out from their shares.

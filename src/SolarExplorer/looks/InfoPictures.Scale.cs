@@ -55,8 +55,14 @@ public sealed partial class InfoPictures
         {
             bool rings = s.Feature?.RingViewMove == true || name.EndsWith("-anillos", StringComparison.Ordinal);
             if (N("diameter_km") is { } d) items.Add(new(name, d, null, "diámetro", rings ? Shape.Rings : Shape.Circle, s.Planet));
-            else if (N("length_km") is { } l && N("width_km") is { } w) items.Add(new(name, l, w, "longitud", Shape.Oval));
-            else if ((N("width_km") ?? N("length_km")) is { } one) items.Add(new(name, one, null, N("width_km") is null ? "longitud" : "anchura", Shape.Bar));
+            else if (N("length_km") is { } l && N("width_km") is { } w) items.Add(new(name, l, w, "tamaño", Shape.Oval));
+            else if ((N("width_km") ?? N("length_km")) is { } one)
+            {
+                string figure = N("width_km") is null ? "length_km" : "width_km";
+                // A size that belongs to a part of the feature (the hexagon's side) is named by that part.
+                string owner = figures.Parts(name).FirstOrDefault(part => N(figure, part) == one) ?? name;
+                items.Add(new(owner, one, null, figure == "length_km" ? "longitud" : "anchura", Shape.Bar));
+            }
             else
                 foreach (var part in figures.Parts(name))
                     if (N("diameter_km", part) is { } pd) items.Add(new(part, pd, null, "diámetro", Shape.Circle));
@@ -73,7 +79,11 @@ public sealed partial class InfoPictures
         var all = items.Append(reference).ToList();
         // Where every size measures the same, the heading says so once and the sizes are bare numbers.
         bool diameters = all.All(x => x.Measure == "diámetro");
-        string Amount(Sized x) => $"{PictureWords.Number(x.Shown ?? x.Km, DecimalsOfFigure(x.Shown ?? x.Km), language)}\u00A0{x.Unit}";
+        string Number(double v) => PictureWords.Number(v, DecimalsOfFigure(v), language);
+        // An oval has both its sizes written, the long one first.
+        string Amount(Sized x) => x.Km2 is { } second
+            ? $"{Number(x.Km)} × {Number(second)}\u00A0{x.Unit}"
+            : $"{Number(x.Shown ?? x.Km)}\u00A0{x.Unit}";
         string Size(Sized x) => diameters ? Amount(x) : $"{words.Say(x.Measure, language)} {Amount(x)}";
         string heading = reference.Shape switch
         {
