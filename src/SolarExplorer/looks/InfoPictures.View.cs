@@ -211,8 +211,10 @@ public sealed partial class InfoPictures
     /// <summary>Ray-casts the body (an ellipsoid with its surface, overlay, clouds and air), its rings and extras over the canvas.</summary>
     private void RenderBody(PictureCanvas canvas, int p, ViewPlan plan, Vector2? at = null, float? size = null)
     {
-        var surface = new PixelView(SurfaceOf(p), SurfaceWidth, SurfaceWidth / 2);
-        var clouds = plan.Clouds ? new PixelView(Surfaces.EarthClouds(new SphereMap(SurfaceWidth, SurfaceWidth / 2), seed), SurfaceWidth, SurfaceWidth / 2) : null;
+        // A body drawn small needs no more than a small surface.
+        int w = size is < 120 ? SmallSurfaceWidth : SurfaceWidth;
+        var surface = new PixelView(SurfaceOf(p, w), w, w / 2);
+        var clouds = plan.Clouds ? new PixelView(SurfaceOf(EarthClouds, w), w, w / 2) : null;
         var overlay = plan.Overlay is { } o ? new PixelView(o, SurfaceWidth, SurfaceWidth / 2) : null;
         var (right, up, toViewer) = Basis(plan.Lat, plan.Lon, plan.Roll);
         var toSun = Vector3.Normalize(right * plan.ToSunOnScreen.X + up * plan.ToSunOnScreen.Y + toViewer * plan.ToSunOnScreen.Z);
@@ -241,17 +243,24 @@ public sealed partial class InfoPictures
         int x0 = Math.Max(0, (int)(centre.X - reach)), x1 = Math.Min(Width, (int)MathF.Ceiling(centre.X + reach));
         var scene = new ViewScene(surface, clouds, overlay, right, up, toViewer, toSun, b, air, ring, plan);
 
-        const int ss = 2;
         var px = canvas.Pixels;
+        // Edges are smoothed with four rays a pixel; elsewhere one ray is enough.
+        float edge = 1.5f / radius;
         Parallel.For(y0, y1, y =>
         {
             for (int x = x0; x < x1; x++)
             {
-                Vector4 acc = Vector4.Zero;
-                for (int sy = 0; sy < ss; sy++)
-                    for (int sx = 0; sx < ss; sx++)
-                        acc += scene.Sample((x + (sx + 0.5f) / ss - centre.X) / radius, (centre.Y - y - (sy + 0.5f) / ss) / radius);
-                acc /= ss * ss;
+                float cx = (x + 0.5f - centre.X) / radius, cy = (centre.Y - y - 0.5f) / radius;
+                Vector4 acc;
+                if (scene.NearEdge(cx, cy, edge))
+                {
+                    acc = Vector4.Zero;
+                    for (int sy = 0; sy < 2; sy++)
+                        for (int sx = 0; sx < 2; sx++)
+                            acc += scene.Sample((x + (sx + 0.5f) / 2 - centre.X) / radius, (centre.Y - y - (sy + 0.5f) / 2) / radius);
+                    acc /= 4;
+                }
+                else acc = scene.Sample(cx, cy);
                 int i = (y * Width + x) * 4;
                 // Premultiplied colour over the sky (additive glows may pass 1 and are clamped).
                 for (int k = 0; k < 3; k++)
@@ -321,6 +330,21 @@ public sealed partial class InfoPictures
         private readonly Vector3 sodiumDir = -Vector3.Normalize(new Vector3(Vector3.Dot(toSun, right), Vector3.Dot(toSun, up), 0));
         // The moon is placed in the picture's axes: across, up, and towards the viewer.
         private readonly Vector3 moonCentre = plan.Moon is { } m ? right * m.Centre.X + up * m.Centre.Y + toViewer * m.Centre.Z : default;
+
+        /// <summary>Whether a point lies within <paramref name="d"/> of the body's or the moon's outline, where one ray would show steps.</summary>
+        public bool NearEdge(float sx, float sy, float d)
+        {
+            // The flattened outline lies between the polar and the equatorial radius.
+            float rho = MathF.Sqrt(sx * sx + sy * sy);
+            if (rho > polar - d && rho < 1f + d) return true;
+            if (plan.Moon is { } moon)
+            {
+                var m = new Vector2(plan.Moon.Value.Centre.X, plan.Moon.Value.Centre.Y);
+                float rm = Vector2.Distance(new Vector2(sx, sy), m);
+                if (MathF.Abs(rm - moon.Radius) < d) return true;
+            }
+            return false;
+        }
 
         /// <summary>Premultiplied colour at a point of the picture (body radii from the centre, y up).</summary>
         public Vector4 Sample(float sx, float sy)

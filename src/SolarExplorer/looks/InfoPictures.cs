@@ -129,21 +129,28 @@ public sealed partial class InfoPictures
         _ => DrawScale(s, language, text),
     };
 
-    // A few surfaces made again at the pictures' size, shared by the pictures of the same body.
+    // A few surfaces made again at the pictures' sizes, shared by the pictures of the same body.
     private readonly object surfaceGate = new();
-    private readonly LinkedList<(int Planet, Lazy<byte[]> Pixels)> surfaces = new();
-    private const int SurfacesKept = 2;
+    private readonly LinkedList<(int Planet, int Width, Lazy<byte[]> Pixels)> surfaces = new();
+    private const int SurfacesKept = 4;
+    /// <summary>Stands for Earth's clouds among the surfaces kept.</summary>
+    private const int EarthClouds = -1;
+    /// <summary>The width of the surface of a body drawn small (a size comparison's reference).</summary>
+    private const int SmallSurfaceWidth = 256;
 
-    private byte[] SurfaceOf(int planet)
+    private byte[] SurfaceOf(int planet, int width = SurfaceWidth)
     {
         Lazy<byte[]> made;
         lock (surfaceGate)
         {
             var node = surfaces.First;
-            while (node != null && node.Value.Planet != planet) node = node.Next;
+            while (node != null && (node.Value.Planet != planet || node.Value.Width != width)) node = node.Next;
             if (node is null)
             {
-                node = surfaces.AddFirst((planet, new Lazy<byte[]>(() => Art.MakeSurface(planet, SurfaceWidth, seed))));
+                var pixels = planet == EarthClouds
+                    ? new Lazy<byte[]>(() => Surfaces.EarthClouds(new SphereMap(width, width / 2), seed))
+                    : new Lazy<byte[]>(() => Art.MakeSurface(planet, width, seed));
+                node = surfaces.AddFirst((planet, width, pixels));
                 while (surfaces.Count > SurfacesKept) surfaces.RemoveLast();
             }
             else

@@ -117,6 +117,15 @@ public sealed class DesktopWindow : IDisposable
         Run("xdotool", "mouseup 1");
     }
 
+    public void Move(int x, int y) => Run("xdotool", $"mousemove {x} {y}");
+
+    /// <summary>One step of the wheel; steps are spaced so each falls in a frame of its own.</summary>
+    public void Wheel(bool down)
+    {
+        Run("xdotool", $"click {(down ? 5 : 4)}");
+        Thread.Sleep(30);
+    }
+
     /// <summary>A drag in one go, released while still moving (as a fling is).</summary>
     public void Drag(int x0, int y0, int x1, int y1, int steps = 12)
     {
