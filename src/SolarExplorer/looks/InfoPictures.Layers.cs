@@ -63,7 +63,7 @@ public sealed partial class InfoPictures
         Starfield(c, Hash(s.Name));
         var layers = LayersOf(s.Planet);
         double radiusKm = figures.Number(s.Name, "radius_km") ?? 0;
-        c.Text($"{TitleOf(s, language)}: {words.Say("Capas interiores", language)}", new(32, 26), 38f, Theme.Text, bold: true);
+        c.Text($"{TitleOf(s, language)}: {words.Say("Capas interiores", language)}", new(32, 26), 40f, Theme.Text, bold: true);
 
         var centre = new Vector2(306, 400);
         const float r = 272;
@@ -88,15 +88,15 @@ public sealed partial class InfoPictures
             c.Line(from, label - new Vector2(14, 0), 2f, new Color(1, 1, 1, 0.75f));
             c.Disc(from, 4f, Color.White);
             // A long name takes two lines, the first above the leader line.
-            var name = TextWrap.Lines(words.Say(layers[i].Spanish, language), Width - label.X - 16, t => c.Measure(t, 30f, bold: true).X);
+            var name = TextWrap.Lines(words.Say(layers[i].Spanish, language), Width - label.X - 16, t => c.Measure(t, 32f, bold: true).X);
             for (int k = 0; k < name.Count; k++)
-                c.Text(name[k], label + new Vector2(0, -22 - 34 * (name.Count - 1 - k)), 30f, Theme.Text, new Vector2(0, 0.5f), bold: true);
+                c.Text(name[k], label + new Vector2(0, -22 - 36 * (name.Count - 1 - k)), 32f, Theme.Text, new Vector2(0, 0.5f), bold: true);
             if (radiusKm > 0)
             {
                 // The surface is the mean radius itself; the radii below it are worked out from their shares.
                 double at = outer >= 0.9999 ? radiusKm : Rounded(outer * radiusKm);
                 string km = PictureWords.Number(at, at == Math.Round(at) ? 0 : 1, language) + "\u00A0km";
-                c.Text($"{words.Say("radio exterior", language)} {km}", label + new Vector2(0, 14), 26f, Theme.MutedText, new Vector2(0, 0.5f));
+                c.Text($"{words.Say("radio exterior", language)} {km}", label + new Vector2(0, 16), 28f, Theme.MutedText, new Vector2(0, 0.5f));
             }
         }
         return c.Pixels;

@@ -6,7 +6,7 @@ namespace SolarExplorer.Looks;
 public sealed partial class InfoPictures
 {
     private const int MapHeight = Width / 2;
-    private const float LabelSize = 30f, LegendSize = 28f;
+    private const float LabelSize = 32f, LegendSize = 31f;
     private static readonly Color Gold = new(1f, 0.83f, 0.35f), Plate = new(0.02f, 0.03f, 0.06f, 0.72f);
     private static readonly Color GridLine = new(1f, 1f, 1f, 0.32f), GridMain = new(1f, 1f, 1f, 0.55f);
 
@@ -95,9 +95,9 @@ public sealed partial class InfoPictures
             c.Line(new(x, 0), new(x, MapHeight), lon == 0 ? 2.5f : 1.5f, lon == 0 ? GridMain : GridLine);
         }
         for (int lat = -60; lat <= 60; lat += 30)
-            c.PlatedText(PictureWords.Latitude(lat, language), new(10, MapPoint(lat, 0).Y), LabelSize * 0.8f, Theme.Text, Plate, new Vector2(0, 0.5f));
+            c.PlatedText(PictureWords.Latitude(lat, language), new(10, MapPoint(lat, 0).Y), LabelSize * 0.85f, Theme.Text, Plate, new Vector2(0, 0.5f));
         for (int lon = -120; lon <= 120; lon += 60)
-            c.PlatedText(PictureWords.Longitude(lon, language), new(MapPoint(0, lon).X, MapHeight - 10), LabelSize * 0.8f, Theme.Text, Plate, new Vector2(0.5f, 1));
+            c.PlatedText(PictureWords.Longitude(lon, language), new(MapPoint(0, lon).X, MapHeight - 10), LabelSize * 0.85f, Theme.Text, Plate, new Vector2(0.5f, 1));
     }
 
     private static void LabelBeside(PictureCanvas c, Vector2 at, string name)
@@ -136,8 +136,8 @@ public sealed partial class InfoPictures
     private static void DrawLegend(PictureCanvas c, string title, List<MapPlace> places, List<MapPlace> points)
     {
         float top = MapHeight + 16;
-        c.Text(title, new(24, top), 34f, Theme.Text, bold: true);
-        top += 54;
+        c.Text(title, new(24, top), 38f, Theme.Text, bold: true);
+        top += 58;
         var lines = new List<(string Mark, string Text)>();
         if (points.Count == 1) lines.Add(("•", $"{points[0].LatText}, {points[0].LonText}"));
         else for (int i = 0; i < points.Count; i++) lines.Add(((i + 1).ToString(), $"{points[i].Name}  {points[i].LatText}, {points[i].LonText}"));

@@ -92,7 +92,7 @@ public sealed partial class InfoPictures
             _ when diameters => "Diámetros a escala",
             _ => "Tamaños a escala",
         };
-        c.Text(words.Say(heading, language), new(32, 26), 38f, Theme.Text, bold: true);
+        c.Text(words.Say(heading, language), new(32, 26), 40f, Theme.Text, bold: true);
 
         if (all.All(x => x.Shape == Shape.Bar)) DrawBars(c, all, Label, Size);
         else if (reference.Shape == Shape.Mountain) DrawHeights(c, items, reference, Label, Size);
@@ -116,9 +116,9 @@ public sealed partial class InfoPictures
             bool reference = i == all.Count - 1;
             float y = top + step * i;
             float w = (float)(x.Km / longest) * span;
-            c.Text(label(x), new(left, y), 30f, Theme.Text, bold: true);
-            c.RoundedRect(new Rect(left, y + 44, MathF.Max(6, w), 30), 8, reference ? ReferenceColour : ItemColour);
-            c.Text(size(x), new(left, y + 84), 26f, Theme.MutedText);
+            c.Text(label(x), new(left, y), 33f, Theme.Text, bold: true);
+            c.RoundedRect(new Rect(left, y + 46, MathF.Max(6, w), 30), 8, reference ? ReferenceColour : ItemColour);
+            c.Text(size(x), new(left, y + 86), 29f, Theme.MutedText);
         }
     }
 
@@ -146,8 +146,8 @@ public sealed partial class InfoPictures
                 float half = MathF.Min(slot * 0.45f, MathF.Max(h * 1.1f, 8f));
                 Triangle(c, new(mid - half, ground), new(mid, ground - MathF.Max(2, h)), new(mid + half, ground), colour);
             }
-            c.Text(label(x), new(mid, ground + 16), MathF.Min(28f, slot / 7f), Theme.Text, new Vector2(0.5f, 0), bold: true);
-            c.Text(size(x), new(mid, ground + 56), MathF.Min(25f, slot / 8f), Theme.MutedText, new Vector2(0.5f, 0));
+            c.Text(label(x), new(mid, ground + 16), MathF.Min(32f, slot / 7f), Theme.Text, new Vector2(0.5f, 0), bold: true);
+            c.Text(size(x), new(mid, ground + 58), MathF.Min(28f, slot / 8f), Theme.MutedText, new Vector2(0.5f, 0));
         }
     }
 
@@ -198,7 +198,7 @@ public sealed partial class InfoPictures
                     c.Disc(centre, MathF.Max(1.5f, r), colour.WithAlpha(0.85f));
                     break;
             }
-            float fontSize = all.Count > 3 ? 24f : 28f;
+            float fontSize = all.Count > 3 ? 26f : 32f;
             c.Text(label(x), new(centre.X, under), fontSize, Theme.Text, new Vector2(0.5f, 0), bold: true);
             c.Text(size(x), new(centre.X, under + fontSize * 1.35f), fontSize * 0.9f, Theme.MutedText, new Vector2(0.5f, 0));
             x0 += w + 40f;

@@ -38,32 +38,42 @@ public class InfoPanelWindowTests
     }
 
     /// <summary>
-    /// The centre of the second pill of the feature bar's first row: scans up the bar's left edge for its
-    /// rows, then along the top row for its pills (pills are lighter than the gaps between them).
+    /// The centre of the second pill of the feature bar's first row: scans up the bar's left side for its
+    /// rows, then along the top row for its pills. The gaps between pills are dark, or the blue of a pill's
+    /// edge; a pill's fill and its letters are neither.
     /// </summary>
     private static (int X, int Y) SecondPill(byte[] shot, int width)
     {
-        bool Pill(int x, int y) => Pixels.At(shot, width, x, y).B >= 50;
-        int x0 = 44, top = -1;
-        for (int y = 588; y > 300; y--)
-            if (Pill(x0, y)) top = y;
-            else if (top >= 0 && y < top - 12) break;
-        Assert.True(top > 0, "no feature bar found");
-        int rowY = top + 16;
+        bool Pill(int x, int y)
+        {
+            var (r, _, b) = Pixels.At(shot, width, x, y);
+            return !(b < 35 || (r < 50 && b - r > 50));
+        }
+        const int x0 = 46, barTop = 588;
+        int top = -1, bottom = -1;
+        for (int y = barTop; y > 300; y--)
+        {
+            bool pill = Pill(x0, y);
+            if (pill && bottom < 0) bottom = y;
+            if (pill) top = y;
+            // Above the highest row there is no pill for a while.
+            else if (top >= 0 && top - y > 20) break;
+        }
+        Assert.True(top > 0 && bottom - top > 20, "no feature bar found");
+        int rowY = top + 18;
         var runs = new List<(int From, int To)>();
         int start = -1;
-        for (int x = 24; x < 820; x++)
+        for (int x = 16; x < 820; x++)
         {
-            bool pill = Pill(x, rowY) || Pill(x, rowY + 6);
+            bool pill = Pill(x, rowY);
             if (pill && start < 0) start = x;
-            // A pill's text has dark gaps too: only a run of several dark pixels ends a pill.
-            if (!pill && start >= 0 && Enumerable.Range(x, 5).All(k => !Pill(k, rowY) && !Pill(k, rowY + 6)))
+            if (!pill && start >= 0 && !Pill(x + 1, rowY) && !Pill(x + 2, rowY))
             {
                 if (x - start > 30) runs.Add((start, x));
                 start = -1;
             }
         }
-        Assert.True(runs.Count >= 2, $"found {runs.Count} pills in the feature bar");
+        Assert.True(runs.Count >= 2, $"found {runs.Count} pills in the feature bar's first row");
         return ((runs[1].From + runs[1].To) / 2, rowY);
     }
 
