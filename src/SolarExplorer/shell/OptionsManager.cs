@@ -74,7 +74,8 @@ public sealed class OptionsManager : Component
             settings.WriteText(SettingsKeys.Language, language);
             settings.Save();
         }
-        if (languageDropdown != null) languageDropdown.Value = language == Languages.Spanish ? 0 : 1;
+        // Quietly: the list shows the stored language, which is kept as it is, whatever its code.
+        languageDropdown?.SetQuietly(language == Languages.Spanish ? 0 : 1);
     }
 
     /// <summary>
