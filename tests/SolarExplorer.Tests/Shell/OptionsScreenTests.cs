@@ -218,5 +218,21 @@ public sealed class OptionsScreenTests
         s.Host.RunSeconds(0.3f);
         Assert.Equal(0, s.Settings.ReadInt(SettingsKeys.StatsPanelValue));
         Assert.Equal(-21.9f, s.StatsSwitch.switchButton.Transform.LocalPosition.X, 4);
+
+        // An answer given elsewhere (the statistics notice over the options) moves the switch too.
+        s.Settings.WriteInt(SettingsKeys.StatsPanelValue, 1);
+        s.Host.RunSeconds(0.3f);
+        Assert.Equal(21.9f, s.StatsSwitch.switchButton.Transform.LocalPosition.X, 4);
+
+        // Two clicks within one slide: the knob, still right of the centre, ends on the mirror of where it
+        // stood, off, and the following leaves it there.
+        s.StatsSwitch.SceneObject.Get<Button>()!.Click();
+        s.Host.RunSeconds(0.05f);
+        float x = s.StatsSwitch.switchButton.Transform.LocalPosition.X;
+        Assert.InRange(x, 10f, 20f);
+        s.StatsSwitch.SceneObject.Get<Button>()!.Click();
+        s.Host.RunSeconds(0.3f);
+        Assert.Equal(-x, s.StatsSwitch.switchButton.Transform.LocalPosition.X, 4);
+        Assert.Equal(0, s.Settings.ReadInt(SettingsKeys.StatsPanelValue));
     }
 }

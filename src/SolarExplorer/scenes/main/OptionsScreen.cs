@@ -151,7 +151,12 @@ public sealed record OptionsScreen(
             bool on = main.Engine.Platform.Settings.ReadFloat(SettingsKeys.SwitchHandler) > 0;
             if (manager.skyCamera is { } camera && on != (camera.Background == CameraBackground.Skybox)) manager.ToggleSky();
         });
-        Click(stats).Listen(stats.OnSwitchButtonClickedSendStats);
+        var follow = stats.SceneObject.Add(new ConsentSwitchFollow { Switch = stats });
+        Click(stats).Listen(() =>
+        {
+            stats.OnSwitchButtonClickedSendStats();
+            follow.Clicked();
+        });
         noticeButton.Listen(manager.ShowStatsNotice);
         for (int i = 0; i < 3; i++)
         {
