@@ -190,19 +190,37 @@ public sealed class OptionsScreenTests
     }
 
     [Fact]
-    public void The_button_that_shows_the_statistics_notice_again_waits_for_a_notice()
+    public void The_button_that_shows_the_statistics_notice_again_is_there_only_while_there_is_one_to_show()
     {
         var s = new ShellScene();
         var button = s.Host.FindObject("Show Statistics Notice");
         s.Host.Frame();
-        Assert.False(button.Active);
-
-        int shown = 0;
-        s.Options.showStatsNotice = () => shown++;
-        s.Host.Frame();
         Assert.True(button.Active);
         button.Get<Button>()!.Click();
-        Assert.Equal(1, shown);
+        Assert.True(s.Host.FindObject("Notice").Live);
+
+        s.Options.showStatsNotice = null;
+        s.Host.Frame();
+        Assert.False(button.Active);
+    }
+
+    [Fact]
+    public void An_answer_given_in_the_notice_shown_from_the_options_moves_the_statistics_switch()
+    {
+        var s = new ShellScene();
+        s.WaitOutSplash();
+        s.OptionsButton.Click();
+        s.Settle();
+        Assert.True(s.StatsSwitch.switchButton!.Transform.LocalPosition.X > 0);
+
+        s.Button("Show Statistics Notice").Click();
+        s.Host.FindObject("Toggle Statistics").Get<Toggle>()!.IsOn = false;
+        // Esc closes the notice first, with its answer; the options stay open under it.
+        s.Host.Frame(i => i.Press(Key.Escape));
+        Assert.Equal(0, s.Settings.ReadInt(SettingsKeys.StatsPanelValue));
+        Assert.True(s.LeftPanel.Flag(PanelController.Opened));
+        s.Host.RunSeconds(0.3f);
+        Assert.Equal(-21.9f, s.StatsSwitch.switchButton.Transform.LocalPosition.X, 4);
     }
 
     [Fact]

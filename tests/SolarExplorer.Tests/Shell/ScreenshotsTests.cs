@@ -41,7 +41,7 @@ public sealed class ScreenshotsTests
         try
         {
             var s = Scene(folder);
-            var notice = s.Host.FindObject("Notice");
+            var notice = s.Host.FindObject("Capture Notice");
             var text = notice.Find("Text")!.Get<Label>()!;
             Assert.False(notice.Active);
 
@@ -77,7 +77,7 @@ public sealed class ScreenshotsTests
         Assert.Equal("/proc/no-such-folder/20250307090502.png", request.Path);
         TakeCaptures(s.Platform, fail: true);
 
-        var text = s.Host.FindObject("Notice").Find("Text")!.Get<Label>()!;
+        var text = s.Host.FindObject("Capture Notice").Find("Text")!.Get<Label>()!;
         Assert.Equal("The screenshot could not be saved in /proc/no-such-folder", text.Text);
         Assert.DoesNotContain(Screenshots.TakenLine, s.Platform.DebugLog);
         // The next press asks for the same name again: nothing was written under it.

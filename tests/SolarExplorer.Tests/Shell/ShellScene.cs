@@ -9,9 +9,12 @@ namespace SolarExplorer.Tests.Shell;
 /// <summary>The real main scene on the headless host, with handles on the options screen and the panels.</summary>
 public sealed class ShellScene
 {
+    /// <param name="stored">Values in the store before the start; unless it says otherwise, the statistics
+    /// notice counts as answered (consent given), so that it keeps out of the way.</param>
     public ShellScene(string device = "en", ISettingsStore? settings = null, Action<ISettingsStore>? stored = null)
     {
         Platform = new PlatformServices { DeviceLanguage = device, Settings = settings ?? new MemorySettings() };
+        if (!Platform.Settings.Has(SettingsKeys.StatsPanelValue)) Platform.Settings.WriteInt(SettingsKeys.StatsPanelValue, 1);
         stored?.Invoke(Platform.Settings);
         Host = TestScenes.MainScene(1280, 720, Platform);
         Options = Host.Find<OptionsManager>();

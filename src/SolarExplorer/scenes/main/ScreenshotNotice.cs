@@ -14,7 +14,7 @@ public sealed record ScreenshotNotice(Screenshots Screenshots, Image Notice, Lab
     public static ScreenshotNotice Build(MainScene main)
     {
         var canvas = UiKit.Canvas(main.Scene, "Screenshot Notice", DrawOrder);
-        var notice = UiKit.Panel(canvas, "Notice", NoticePlace.Rect(), Theme.Panel with { A = 0.9f }, radius: 32);
+        var notice = UiKit.Panel(canvas, "Capture Notice", NoticePlace.Rect(), Theme.Panel with { A = 0.9f }, radius: 32);
         var image = notice.Get<Image>()!;
         image.CatchesPointer = false;
         var text = UiKit.Label(notice, "Text", "", UiRect.Stretch(12), 26f, TextAlign.Center);

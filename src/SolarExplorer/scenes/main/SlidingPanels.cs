@@ -1,6 +1,7 @@
 using SolarExplorer.Browsing;
 using SolarExplorer.Looks;
 using SolarExplorer.Shell;
+using SolarExplorer.Stats;
 using static SolarExplorer.Scenes.UiPlace;
 
 namespace SolarExplorer.Scenes.Main;
@@ -51,6 +52,19 @@ public sealed record SlidingPanels(PanelController Controller, Button OptionsBut
         foreach (var b in ui.Bodies.Buttons) silent.Add(b);
         main.Scene.Create("Click Sounds").Add(new ClickSounds { AM = main.Components.Audio, Silent = silent });
         return new SlidingPanels(controller, button, featurePanel, options);
+    }
+
+    /// <summary>The options' statistics row shows the notice again, once the scene has one.</summary>
+    public static void OfferStatsNotice(MainScene main)
+    {
+        OptionsManager? options = null;
+        StatsNotice? notice = null;
+        foreach (var o in main.Scene.AllObjects())
+        {
+            options ??= o.Get<OptionsManager>();
+            notice ??= o.Get<StatsNotice>();
+        }
+        if (options != null && notice != null) options.showStatsNotice = notice.Show;
     }
 
     public static bool IsOpen(SceneObject panel) => panel.Get<PanelSlide>()?.Flag(PanelController.Opened) == true;
