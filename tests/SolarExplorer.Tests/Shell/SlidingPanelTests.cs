@@ -164,5 +164,12 @@ public sealed class SlidingPanelTests
         s.Settle();
         Assert.True(s.Host.FindObject("Feature Bar Mars").Live);
         Assert.Equal(BodyCatalog.ObjectNames[BodyCatalog.Mars], s.Selector.selectedPlanet!.Name);
+
+        // A body changed by its key under the open options keeps its features away until they close.
+        s.OptionsButton.Click();
+        s.Host.Frame(i => i.Press(Key.Digit6));
+        Assert.True(s.Selector.anim);
+        Assert.True(s.LeftPanel.Flag(PanelController.Opened));
+        Assert.False(s.LowerPanel.Flag(PanelController.Opened));
     }
 }

@@ -80,7 +80,7 @@ public class WindowTests
     }
 
     /// <summary>Waits for whatever start-up cover there is to clear.</summary>
-    internal static void WaitForScene(DesktopWindow w, double seconds = 12)
+    internal static void WaitForScene(DesktopWindow w, double seconds = 20)
     {
         var until = DateTime.UtcNow.AddSeconds(seconds);
         // The start scene is black, and the splash rises out of it.

@@ -10,8 +10,9 @@ namespace SolarExplorer.Scenes.Main;
 /// The panels that slide, and the buttons that open them. The left panel is the options screen, opened by
 /// the options button at the top. The lower panel holds the feature bars: a body button that brings in
 /// another body opens it with that body's features, and the button of the body already shown opens or
-/// closes it (which also clears the info panel away). Opening the options closes the lower panel. Esc
-/// closes an open language list first, then the options.
+/// closes it (which also clears the info panel away). Opening the options closes the lower panel, and a
+/// body changed under them (by its key) leaves it closed. Esc closes an open language list first, then the
+/// options.
 /// </summary>
 public sealed record SlidingPanels(PanelController Controller, Button OptionsButton, SceneObject FeaturePanel, OptionsScreen Options)
 {
@@ -98,7 +99,8 @@ public sealed record SlidingPanels(PanelController Controller, Button OptionsBut
             buttons[p].Listen(() =>
             {
                 if (selector.selectedPlanet != body) return;
-                if (selector.anim) featurePanel.Get<PanelSlide>()!.SetFlag(PanelController.Opened, true);
+                // A key may change the body under the open options: its features wait until they close.
+                if (selector.anim) featurePanel.Get<PanelSlide>()!.SetFlag(PanelController.Opened, !IsOpen(controller.LeftPanel!));
                 else controller.OpenCloseLowerPanel(featurePanel);
             });
         }
