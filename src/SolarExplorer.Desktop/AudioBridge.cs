@@ -19,9 +19,11 @@ internal sealed unsafe class AudioBridge : IAudioOutput
     private AudioClip? musicClip;
     private AudioSource? musicSource;
 
-    // Read by the audio thread. The buffer is set only while the stream is stopped.
+    // Read by the audio thread. The buffer is set only while the stream is stopped; the volume is applied
+    // here, sample by sample, so that it holds whatever the mixer does with the stream's own volume.
     private static float* loop;
     private static int loopLength, loopPosition;
+    private static volatile float loopVolume;
 
     public bool Ready { get; private set; }
 
@@ -75,7 +77,7 @@ internal sealed unsafe class AudioBridge : IAudioOutput
         bool on = source is { Playing: true, Enabled: true, Clip: not null } && !source.SceneObject.Destroyed && source.SceneObject.Live;
         if (!on) { StopMusic(); return; }
         if (!ReferenceEquals(source!.Clip, musicClip)) LoadLoop(source.Clip!);
-        Raylib.SetAudioStreamVolume(music, Math.Clamp(source.Volume, 0f, 1f));
+        loopVolume = Math.Clamp(source.Volume, 0f, 1f);
         if (!musicPlaying)
         {
             Raylib.PlayAudioStream(music);
@@ -119,6 +121,9 @@ internal sealed unsafe class AudioBridge : IAudioOutput
         var output = new Span<float>(buffer, (int)frames);
         if (loop == null || loopLength == 0) { output.Clear(); return; }
         loopPosition = LoopCursor.Fill(new ReadOnlySpan<float>(loop, loopLength), loopPosition, output);
+        float volume = loopVolume;
+        if (volume != 1f)
+            for (int i = 0; i < output.Length; i++) output[i] *= volume;
     }
 
     public void Close()
