@@ -135,7 +135,7 @@ public sealed class InfoPanelSceneTests
     }
 
     [Fact]
-    public void TheLegalPagesHoldTheTextsOfTheirFilesAfterTheFirstFrame()
+    public void TheOptionsScreensLegalPagesHoldTheTextsOfTheirFilesAfterTheFirstFrame()
     {
         var s = new MainSceneFixture(deviceLanguage: "es");
         var legal = s.Host.Find<LoadLegacyCredits>();
@@ -144,11 +144,12 @@ public sealed class InfoPanelSceneTests
         reader.TratamientoContenidoDelFichero();
         Assert.Equal(reader.texto, legal.legacy!.Text);
         Assert.True(legal.credits!.Text.Length > 100, "the credits are empty");
-        Assert.False(legal.legacy.SceneObject.Active, "the legal text shows before the options screen places it");
+        // The options screen has moved the label into its legal page.
+        Assert.Equal("Legal Terms Content", legal.legacy.SceneObject.Parent!.Name);
     }
 
     [Fact]
-    public void AMissingLegalFileStopsBeforeTheCredits()
+    public void AMissingLegalFileIsReportedToTheCallerAndChangesNothing()
     {
         var assets = new FixtureAssets();
         assets.Texts["Text/es/creditos"] = "#TEXTO\nGracias\n--\n";
@@ -164,8 +165,9 @@ public sealed class InfoPanelSceneTests
         settings.WriteText(SettingsKeys.Language, "es");
         var host = new HeadlessHost(scenes, new PlatformServices { Assets = assets, Settings = settings });
         host.Load("T");
-        host.RunFrames(2);
-        Assert.Equal("", pages!.Credits.Text);
+        pages!.Legal.Text = "antes";
+        Assert.False(pages.Loader.LoadLegacyText(LoadLegacyCredits.LegalTermsFile));
+        Assert.Equal("antes", pages.Legal.Text);
         Assert.True(pages.Loader.LoadCreditsText(LoadLegacyCredits.CreditsFile));
         Assert.Equal("Gracias\n", pages.Credits.Text);
     }

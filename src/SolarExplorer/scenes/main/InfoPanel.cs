@@ -15,12 +15,10 @@ namespace SolarExplorer.Scenes.Main;
 public sealed record InfoPanel(Button Icon, Button Overview, SceneObject Panel, InfoIcon InfoIcon, ScrollView Scroll, ScrollBar Bar)
 {
     private static readonly UiPlace IconPlace = At(TopRight, TopRight, new(-690, 36), new(70, 70));
-    private static readonly UiPlace OverviewPlace = At(TopRight, TopRight, new(-774, 44), new(220, 54));
+    /// <summary>Left of the options button, which lies between it and the info icon.</summary>
+    private static readonly UiPlace OverviewPlace = At(TopRight, TopRight, new(-1022, 44), new(220, 54));
     private static readonly UiPlace PanelPlace = new(TopRight, BottomRight, TopRight, new(-30, 30), new(640, -60));
     private static readonly UiPlace ClosePlace = At(TopRight, TopRight, new(-18, 18), new(56, 56));
-    private static readonly UiPlace BarPlace = new(TopRight, BottomRight, TopRight, default, new(22, 0));
-    private static readonly UiPlace TrackPlace = new(new(0.5f, 0), new(0.5f, 1), new(0.5f, 0), default, new(4, 0));
-    private static readonly UiPlace ThumbPlace = At(new(0.5f, 0), new(0.5f, 0), default, new(8, 48));
     private const float IconFont = 40f, CloseFont = 36f, OverviewFont = 22f;
     public const float TitleFont = 44f, TextFont = 26f;
     /// <summary>The panel a little more opaque than the others: long texts are read on it.</summary>
@@ -75,17 +73,7 @@ public sealed record InfoPanel(Button Icon, Button Overview, SceneObject Panel, 
         }
         var scroll = scrollObject.Add(new ScrollView { Content = content });
 
-        var barObject = UiKit.Node(scrollObject, "Scroll Bar", BarPlace.Rect());
-        barObject.Add(new Image { Color = Color.Clear });
-        var track = UiKit.Node(barObject, "Track", TrackPlace.Rect());
-        track.Add(new Image { Color = Theme.PanelEdge, CornerRadius = 2, CatchesPointer = false });
-        var thumb = UiKit.Node(barObject, "Thumb", ThumbPlace.Rect());
-        var thumbImage = thumb.Add(new Image { Color = Theme.MutedText.WithAlpha(0.8f), CornerRadius = 4, CatchesPointer = false });
-        var bar = barObject.Add(new ScrollBar
-        {
-            View = scroll, Thumb = thumb.Get<UiRect>(), TintTarget = thumbImage,
-            NormalColor = thumbImage.Color, HoverColor = Theme.Accent, PressedColor = Theme.Accent,
-        });
+        var bar = UiKit.ScrollBar(scrollObject, scroll);
 
         var reader = panel.Add(new CargarContenidoFicheros());
         // Made with the panel, before the body selector opens the first description at its creation.

@@ -5,21 +5,21 @@ namespace SolarExplorer.Scenes.Main;
 /// <summary>
 /// The legal terms and the credits, read from their content files into two rich-text labels for the
 /// options screen's pages. The holder carries the loading component (the options screen's "option
-/// manager"); the labels wait inactive under it until the screen places them in its scrolled pages.
+/// manager"), which the screen runs before its first frame; the labels wait inactive under it until the
+/// screen moves them into its scrolled pages.
 /// </summary>
-public sealed record LegalPages(SceneObject Holder, LoadLegacyCredits Loader, RichLabel Legal, RichLabel Credits, FillLegalPages Filler)
+public sealed record LegalPages(SceneObject Holder, LoadLegacyCredits Loader, RichLabel Legal, RichLabel Credits)
 {
     public const float TextFont = 24f;
 
     public static LegalPages Build(SceneObject ui)
     {
         var holder = UiKit.Node(ui, "Legal And Credits", UiRect.Stretch());
-        var legal = Page(holder, "Legal Text");
+        var legal = Page(holder, "Legal Terms Text");
         var credits = Page(holder, "Credits Text");
         var reader = holder.Add(new CargarContenidoFicheros());
         var loader = holder.Add(new LoadLegacyCredits { legacy = legal, credits = credits, CCF = reader });
-        var filler = holder.Add(new FillLegalPages { LLC = loader });
-        return new LegalPages(holder, loader, legal, credits, filler);
+        return new LegalPages(holder, loader, legal, credits);
     }
 
     private static RichLabel Page(SceneObject holder, string name)
