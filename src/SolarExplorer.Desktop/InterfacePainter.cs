@@ -28,7 +28,8 @@ internal sealed class InterfacePainter(TextureUploader textures, FontSet fonts, 
                 clip = c;
                 if (c is { } cr) Scissor(cr);
             }
-            if (c is { } visible && (visible.Width <= 0 || visible.Height <= 0 || !Overlaps(visible, r))) continue;
+            // A picture scrolled out of sight is not drawn at all; a label's text may run past its rectangle.
+            if (c is { } visible && (visible.Width <= 0 || visible.Height <= 0 || (g is Image && !Overlaps(visible, r)))) continue;
             float scale = rect.FindCanvas()?.Scale ?? 1f;
             var tint = TintOf(g);
             switch (g)
