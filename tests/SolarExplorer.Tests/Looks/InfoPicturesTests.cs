@@ -62,16 +62,21 @@ public sealed class InfoPicturesTests
             // Both languages' words are drawn, one or the other picture in turn.
             var px = maker.Make(InfoPictures.Parse(path)!, k++ % 2 == 0 ? "es" : "en", new Recorder().Painter);
             Assert.Equal(InfoPictures.Width * InfoPictures.Height * 4, px.Length);
-            if (DistinctColours(px) < 40) blank.Add(path);
+            if (DrawnShare(px) < 0.01) blank.Add(path);
         }
         Assert.Empty(blank);
     }
 
-    private static int DistinctColours(byte[] px)
+    /// <summary>Share of pixels clearly brighter than the dark sky every picture starts from.</summary>
+    private static double DrawnShare(byte[] px)
     {
-        var seen = new HashSet<int>();
-        for (int i = 0; i < px.Length; i += 4 * 97) seen.Add(px[i] << 16 | px[i + 1] << 8 | px[i + 2]);
-        return seen.Count;
+        int drawn = 0, all = 0;
+        for (int i = 0; i < px.Length; i += 4 * 7)
+        {
+            all++;
+            if (px[i] + px[i + 1] + px[i + 2] > 3 * 60) drawn++;
+        }
+        return drawn / (double)all;
     }
 
     public static TheoryData<string, string, string[]> Words => new()
