@@ -25,9 +25,14 @@ public sealed class DescriptionPictures : Component
 
     private bool InSlot(Texture t) => Info is { } i && (i.image1?.Texture == t || i.image2?.Texture == t || i.image3?.Texture == t);
 
-    /// <summary>Pictures that could not be made are reported on the main thread.</summary>
+    /// <summary>
+    /// The pictures are made once the first frames are drawn and the art made up front is ready; pictures
+    /// that could not be made are reported on the main thread.
+    /// </summary>
     public override void OnFrame()
     {
-        while (Pictures?.Failures.TryDequeue(out var line) == true) Platform.Log(line);
+        if (Pictures is not { } pictures) return;
+        if (!pictures.Making && Time.FrameCount >= 2 && (Art?.Ready.IsCompleted ?? true)) pictures.StartMaking();
+        while (pictures.Failures.TryDequeue(out var line)) Platform.Log(line);
     }
 }

@@ -64,10 +64,19 @@ public sealed partial class InfoPictures
     };
 
     private readonly object gate = new();
+    private readonly TaskCompletionSource started = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    /// <summary>
+    /// Lets the pictures asked for be made. Until then they wait, so that the descriptions opened while the
+    /// program starts do not slow the start down; afterwards every picture is made as soon as it is asked for.
+    /// </summary>
+    public void StartMaking() => started.TrySetResult();
+
+    public bool Making => started.Task.IsCompleted;
     private readonly LinkedList<(string Key, Texture Picture)> recent = new();
 
     /// <summary>How many pictures are kept; the least recently asked for beyond it are let go, unless shown.</summary>
-    public int Capacity { get; set; } = 12;
+    public int Capacity { get; set; } = 6;
 
     /// <summary>Pictures that could not be made, for the log of the main thread.</summary>
     public ConcurrentQueue<string> Failures { get; } = new();
@@ -91,7 +100,11 @@ public sealed partial class InfoPictures
                     recent.AddFirst(node);
                     return node.Value.Picture;
                 }
-            var picture = new Texture($"picture {key}", Width, Height, Task.Run(() => MakeSafely(subject, lang, text))) { Opaque = true };
+            var picture = new Texture($"picture {key}", Width, Height, Task.Run(async () =>
+            {
+                await started.Task.ConfigureAwait(false);
+                return MakeSafely(subject, lang, text);
+            })) { Opaque = true };
             recent.AddFirst((key, picture));
             for (var node = recent.Last; node != null && recent.Count > Capacity;)
             {

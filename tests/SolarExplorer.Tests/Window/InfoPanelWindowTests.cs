@@ -27,12 +27,15 @@ public class InfoPanelWindowTests
         for (int i = 0; i < steps; i++) w.Wheel(down: true);
     }
 
-    /// <summary>Scrolls the panel to its end and waits for the pictures there, made in the background, to show.</summary>
+    /// <summary>
+    /// Scrolls the panel to its end and waits for the pictures there to show: they are made in the
+    /// background once the art made at start is ready.
+    /// </summary>
     private static double PicturesAtTheEnd(DesktopWindow w)
     {
         WheelDown(w, 60);
         double share = 0;
-        var until = DateTime.UtcNow.AddSeconds(20);
+        var until = DateTime.UtcNow.AddSeconds(60);
         while (DateTime.UtcNow < until && (share = PictureShare(w.Capture(), w.Width)) < 0.05) Thread.Sleep(300);
         return share;
     }
