@@ -27,7 +27,7 @@ public class FeaturePlacementTests
         body.Transform.LocalPosition = Vector3.Zero;
         body.Transform.LocalRotation = Quaternion.Identity;
 
-        var normal = s.SurfaceToWorld(row.Planet, FeaturePlaces.Place(number));
+        var normal = s.SurfaceToWorld(row.Planet, ViewingAngles.ViewCentre(number));
         var point = body.Transform.Position + normal * BodyCatalog.BodyRadius;
         var toCamera = Vector3.Normalize(s.Host.Engine.MainCamera!.Transform.Position - point);
         float angle = MathF.Acos(Math.Clamp(Vector3.Dot(normal, toCamera), -1f, 1f)) * Euler.DegPerRad;
