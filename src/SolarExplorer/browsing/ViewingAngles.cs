@@ -77,6 +77,10 @@ public static class ViewingAngles
     public static Vector3 ViewCentre(int number)
     {
         var row = FeatureCatalog.ByGlobalNumber(number)!;
+        // Mercury's four great scarps lie more than a hemisphere apart: the view faces their middle, so all
+        // of them stay clear of the bars at the disc's foot.
+        if (row.Key == "mercurio-sistema-rupias")
+            return Vector3.Normalize(FeaturePlaces.Parts(row.Planet, row.Index).Aggregate(Vector3.Zero, (sum, part) => sum + (part.Direction ?? Vector3.Zero)));
         if (!IsPoleView(number)) return FeaturePlaces.Place(number);
         var (lat, lon) = FeaturePlaces.LatLon(row.Planet, row.Index);
         return FeaturePlaces.DirectionOn(row.Planet, MathF.CopySign(PoleViewLatitude, lat), lon);
