@@ -61,8 +61,14 @@ public static class BodyLooks
     public static void BuildAtmosphere(Art art, int planet, SceneObject shell, float radius)
     {
         if (Atmospheres[planet] is not { } a) return;
+        // The clouds belong to the air: on the shell itself, so the atmosphere switch takes them away too.
+        if (art.Clouds(planet) is { } clouds)
+            shell.Add(new MeshDrawer(Meshes.Sphere(radius * CloudScale, 96, 48), new Material(ShaderKind.Overlay, clouds)) { Order = 2 });
         shell.Add(new MeshDrawer(Meshes.Sphere(radius * a.Scale, 64, 32), AtmosphereMaterial(a)) { Order = 3 });
     }
+
+    /// <summary>Cloud layers lie this far out, in body radii.</summary>
+    public const float CloudScale = 1.01f;
 
     internal static Material AtmosphereMaterial((Color Glow, float Strength, float Scale) a) =>
         new(ShaderKind.Atmosphere) { Color = a.Glow, Param = a.Strength, Tint2 = new Color(1f / a.Scale, 0f, 0f) };
