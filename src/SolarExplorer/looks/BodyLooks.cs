@@ -29,9 +29,17 @@ public static class BodyLooks
         }
     }
 
-    public static void BuildSurface(Art art, int planet, SceneObject surface, float radius) =>
-        surface.Add(new MeshDrawer(UnitSphere, new Material(ShaderKind.Surface, art.Surface(planet))))
-            .Transform.LocalScale = new Vector3(radius);
+    public static void BuildSurface(Art art, int planet, SceneObject surface, float radius)
+    {
+        surface.Add(new MeshDrawer(UnitSphere, new Material(ShaderKind.Surface, art.Surface(planet))));
+        surface.Transform.LocalScale = new Vector3(radius);
+        // The finer pieces lie on the surface, after its feature overlay among its children.
+        foreach (var (piece, texture) in art.Details(planet))
+        {
+            var o = new SceneObject(piece.Name, surface) { Layer = surface.Layer };
+            o.Add(new MeshDrawer(LocalDetails.MeshOf(piece), new Material(ShaderKind.Surface, texture)));
+        }
+    }
 
     /// <summary>The feature overlay: a shell just above the surface, drawn with alpha.</summary>
     public static MeshDrawer BuildFeatureOverlay(Art art, SceneObject overlay)

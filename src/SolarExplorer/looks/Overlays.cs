@@ -1,4 +1,5 @@
 using System.Numerics;
+using SolarExplorer.Browsing;
 using static SolarExplorer.Browsing.BodyCatalog;
 using static SolarExplorer.Looks.Surfaces;
 
@@ -31,7 +32,7 @@ public static partial class Overlays
             case (Mars, 2): return (8f, 13f);           // the three Tharsis volcanoes, south-west to north-east
             case (Mars, 3): return (7f, 5f);            // Cydonia's mesas and knobs
             case (Moon, 5): return (10f, 10f);
-            case (Mars, 4): return (34f, 7f);           // the canyons bend between 5° and 15° S
+            case (Mars, 4): return (36f, 11f);          // the canyons bend between 5° and 15° S
         }
         string item = Features.FeaturePlaces.ItemOf(planet, feature);
         var t = Features.Figures.Of(planet);
@@ -59,6 +60,9 @@ public static partial class Overlays
         int feature = FeatureOfEntry(planet, entry);
         var m = new SphereMap(width, height);
         var c = new Canvas(m);
+        // A close-up fills the view with its subject on its own finer piece of ground; a highlight from this
+        // coarser layer would only blur over it.
+        if (feature >= 0 && ViewingAngles.IsCloseUp(BodyCatalog.FeatureOffset(planet) + feature)) return c.ToBytes();
         switch (planet, feature)
         {
             case (Earth, 1): EarthContinents(c); break;

@@ -147,8 +147,9 @@ internal static class Props
         foreach (var part in FeaturePlaces.Parts(Venus, 5))
             if (part.Direction is { } d) Site(prop, r, body, LabelOf(part.Name), d, pale, PropsCraft.VenusLander);
         if (FeaturePlaces.Part(Venus, 5, "Vega 1")?.Direction is not { } vega) return;
-        // The balloon was let go as the lander came down and drifted west in the clouds.
-        var up = Surfaces.Offset(vega, -MathF.PI / 2f, 4f * Surfaces.Deg);
+        // The balloon was let go as the lander came down and drifted west with the clouds (a bearing of a
+        // quarter turn is west for Offset).
+        var up = Surfaces.Offset(vega, MathF.PI / 2f, 4f * Surfaces.Deg);
         var balloon = Child(prop, "Globo de Vega", up * r * 1.05f, StandOn(up));
         PropsCraft.Balloon(balloon);
         Label(prop, "Globo de Vega", up * r * 1.085f, body, r, 18f, pale);

@@ -107,9 +107,11 @@ public static partial class Surfaces
             for (int i = 0; i <= 16; i++)
             {
                 float t = i / 8f - 1f;
-                var along = Offset(centre, heading * Deg, t * half);
+                // Offset's bearings turn from north towards SphereMap's first tangent, which points west:
+                // a heading east of north is a negative bearing there.
+                var along = Offset(centre, -heading * Deg, t * half);
                 // The lobe bows out to the east of the line.
-                dirs.Add(Offset(along, (heading + 90f) * Deg, bow * half * (1f - t * t)));
+                dirs.Add(Offset(along, -(heading + 90f) * Deg, bow * half * (1f - t * t)));
             }
             result.Add(new Course(name, dirs, 8f));
         }

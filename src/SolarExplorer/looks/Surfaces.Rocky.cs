@@ -316,9 +316,10 @@ public static partial class Surfaces
             dust[i] = Math.Max(dust[i], 0.5f * (1f - Smooth(0.7f, 1.2f, t)));
             if (aureole > 0f && t > 1f)
             {
-                // North-west of the summit: bearing about -45°.
+                // North-west of the summit. The stamp's first offset runs west (SphereMap's tangent), so the
+                // bearing grows towards the west.
                 float bearing = MathF.Atan2(e, no);
-                float lobe = MathF.Cos(bearing + MathF.PI / 4f);
+                float lobe = MathF.Cos(bearing - MathF.PI / 4f);
                 float grooves = 0.5f + 0.5f * MathF.Sin((e * 0.7f - no * 0.7f) / radius * 40f + 3f * n.Sample(d * 60f));
                 float w = aureole * Smooth(0.2f, 0.7f, lobe) * (1f - Smooth(1.6f, reach, t + 0.4f * n.Fbm(d * 20f, 2)));
                 h[i] += height * 0.12f * w * grooves;
@@ -372,7 +373,7 @@ public static partial class Surfaces
             float a = MathF.Abs(s) / halfWidth;
             float cut = 1f - Smooth(0.55f, 1f, a);
             h[i] = h[i] * (1f - 0.7f * cut) - depth * cut + depth * 0.08f * MathF.Exp(-((a - 1.1f) / 0.2f) * ((a - 1.1f) / 0.2f));
-            if (darkness != null) darkness[i] = Math.Max(darkness[i], 0.7f * cut);
+            if (darkness != null) darkness[i] = Math.Max(darkness[i], 0.9f * cut);
         }
     }
 
@@ -546,7 +547,8 @@ public static partial class Surfaces
         {
             float t = tt * reach;
             float bearing = MathF.Atan2(e, no);
-            float east = MathF.Sin(bearing);
+            // The stamp's first offset runs west, so east is its negative.
+            float east = -MathF.Sin(bearing);
             float gap = openTowardsEast ? Smooth(0.55f, 0.9f, east) : 0f;
             float rim = MathF.Exp(-((t - 1f) / 0.12f) * ((t - 1f) / 0.12f)) * (1f - 0.85f * gap);
             float rough = n.Fbm(new Vector3(MathF.Cos(bearing) * 8f, MathF.Sin(bearing) * 8f, t * 4f) + seed, 3);
