@@ -16,8 +16,7 @@ public sealed class Art
     private readonly Texture[][] features = new Texture[BodyCatalog.Count][];
     private readonly Texture?[] faintRings = new Texture?[BodyCatalog.Count];
     private readonly Texture?[] clouds = new Texture?[BodyCatalog.Count];
-    private readonly List<(LocalDetails.Piece Piece, Texture Texture)>[] details =
-        Enumerable.Range(0, BodyCatalog.Count).Select(_ => new List<(LocalDetails.Piece, Texture)>()).ToArray();
+
     private readonly ArtOptions options;
 
     private Art(ArtOptions options) { this.options = options; }
@@ -60,12 +59,6 @@ public sealed class Art
                 art.RingPlain = Pending("ring Saturn", 1024, 4, () => RingTextures.SaturnPlain(1024, 4, seed));
                 art.RingPlain.KeepCpuCopy = true;
                 art.faintRings[BodyCatalog.Neptune] = Pending("ring Neptune", 1024, 512, () => RingTextures.Faint(BodyCatalog.Neptune, 1024, 512, seed));
-            }
-            // Finer pieces of ground round the close-ups, made after their body's surface.
-            foreach (var piece in LocalDetails.Of(p))
-            {
-                var pc = piece;
-                art.details[p].Add((pc, Pending(pc.Name, pc.Width, pc.Height, () => LocalDetails.Make(pc, seed))));
             }
             if (p == BodyCatalog.Venus)
             {
@@ -246,8 +239,8 @@ public sealed class Art
     /// <summary>The cloud layer of Earth or Venus, drawn with the atmosphere; null for other bodies.</summary>
     public Texture? Clouds(int planetIndex) => clouds[planetIndex];
 
-    /// <summary>The finer pieces of a body's ground round its close-ups, with their textures.</summary>
-    public IReadOnlyList<(LocalDetails.Piece Piece, Texture Texture)> Details(int planetIndex) => details[planetIndex];
+    /// <summary>The seed all the art is made from; pieces made later use it too, so they match.</summary>
+    public int Seed => options.Seed;
 
     /// <summary>The fully transparent overlay of a body without a feature shown.</summary>
     public Texture PlanetTransparent { get; private set; } = null!;

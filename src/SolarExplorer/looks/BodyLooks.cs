@@ -20,7 +20,7 @@ public static class BodyLooks
         BuildAtmosphere(art, planet, rig.Shell, radius);
         for (int k = 0; k < rig.Props.Length; k++) BuildProp(art, planet, k, rig.Props[k], radius);
         BuildSurface(art, planet, rig.Surface, radius);
-        BuildFeatureOverlay(art, rig.Overlay);
+        BuildDetails(art, planet, rig.Surface, BuildFeatureOverlay(art, rig.Overlay).Material);
         for (int i = 0; i < rig.FeatureObjects.Length; i++)
         {
             int k = BodyRig.FirstFeatureObject + i;
@@ -29,15 +29,22 @@ public static class BodyLooks
         }
     }
 
-    public static void BuildSurface(Art art, int planet, SceneObject surface, float radius)
+    public static void BuildSurface(Art art, int planet, SceneObject surface, float radius) =>
+        surface.Add(new MeshDrawer(UnitSphere, new Material(ShaderKind.Surface, art.Surface(planet))))
+            .Transform.LocalScale = new Vector3(radius);
+
+    /// <summary>
+    /// The finer pieces of ground round the body's close-ups, on the surface after its feature overlay among
+    /// its children; each shows while its close-up's texture is on <paramref name="overlay"/>.
+    /// </summary>
+    public static void BuildDetails(Art art, int planet, SceneObject surface, Material overlay)
     {
-        surface.Add(new MeshDrawer(UnitSphere, new Material(ShaderKind.Surface, art.Surface(planet))));
-        surface.Transform.LocalScale = new Vector3(radius);
-        // The finer pieces lie on the surface, after its feature overlay among its children.
-        foreach (var (piece, texture) in art.Details(planet))
+        foreach (var piece in LocalDetails.Of(planet))
         {
+            var row = FeatureCatalog.Row(planet, piece.Feature)!;
             var o = new SceneObject(piece.Name, surface) { Layer = surface.Layer };
-            o.Add(new MeshDrawer(LocalDetails.MeshOf(piece), new Material(ShaderKind.Surface, texture)));
+            var drawer = o.Add(new MeshDrawer(LocalDetails.MeshOf(piece), new Material(ShaderKind.Surface, art.PlanetTransparent)) { Enabled = false });
+            o.Add(new DetailPiece { Drawer = drawer, Overlay = overlay, FeatureTexture = art.FeatureTexture(planet, row.TextureEntry), Piece = piece, Seed = art.Seed });
         }
     }
 
