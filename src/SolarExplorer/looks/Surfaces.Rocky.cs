@@ -237,8 +237,8 @@ public static partial class Surfaces
         m.Around(At(Mars, 2), 22f * Deg, (i, t, _, _) => h[i] += 0.012f * (1f - Smooth(0f, 1f, t)));
         foreach (var part in FeaturePlaces.Parts(Mars, 2))
             if (part.Direction is { } d)
-                Shield(m, h, dust, d, Arc(Mars, FigureKm(Mars, 2, "diameter_km", part.Name, 400f) / 2f), 0.02f, n, Arc(Mars, 40f), 0f);
-        Shield(m, h, dust, At(Mars, 1), Arc(Mars, FigureKm(Mars, 1, "diameter_km") / 2f), 0.04f, n,
+                Shield(m, h, dust, d, Arc(Mars, FigureKm(Mars, 2, "diameter_km", part.Name, 400f) / 2f), 0.008f, n, Arc(Mars, 40f), 0f);
+        Shield(m, h, dust, At(Mars, 1), Arc(Mars, FigureKm(Mars, 1, "diameter_km") / 2f), 0.014f, n,
             Arc(Mars, (FigureKm(Mars, 1, "length_km", "caldera", 85f) + FigureKm(Mars, 1, "width_km", "caldera", 60f)) / 4f), 1f);
         // Cydonia: scattered flat-topped mesas and knobs on the edge of the northern plains.
         for (int k = 0; k < 40; k++)
@@ -437,7 +437,7 @@ public static partial class Surfaces
                 float tessera = Smooth(0.12f, 0.4f, n.Fbm(n.Warp(d * 1.2f, 0.6f, 3), 4));
                 float ridges = MathF.Pow(1f - MathF.Abs(n.Sample(d * 16f)), 14f) * Smooth(0f, 0.4f, n.Fbm(d * 3f, 2));
                 float flows = n.Fbm(n.Warp(d * 5f, 0.4f, 2), 4);
-                echo[i] = 0.32f + 0.14f * flows + 0.5f * tessera * (0.45f + n.Ridged(d * 34f, 3)) + 0.08f * ridges * (1f - tessera);
+                echo[i] = 0.32f + 0.14f * flows + 0.5f * tessera * (0.45f + n.Ridged(d * 34f, 3)) + 0.04f * ridges * (1f - tessera);
                 h[i] = 0.004f * tessera * n.Ridged(d * 18f, 4) + 0.002f * n.Fbm(d * 4f, 4);
             }
         });
@@ -464,16 +464,16 @@ public static partial class Surfaces
         // The named volcanoes: each its own shape and size.
         var maat = At(Venus, 2);
         float calderaKm = (FigureKm(Venus, 2, "width_km", "Caldera", 28f) + FigureKm(Venus, 2, "length_km", "Caldera", 31f)) / 2f;
-        Volcano(m, echo, h, maat, Arc(Venus, FigureKm(Venus, 2, "diameter_km") / 2f), n, 1, flowsReach: 2.4f, height: 0.03f,
+        Volcano(m, echo, h, maat, Arc(Venus, FigureKm(Venus, 2, "diameter_km") / 2f), n, 1, flowsReach: 2.4f, height: 0.0015f,
             summits: [(maat, Arc(Venus, calderaKm / 2f))]);
         // Sapas Mons: two flat summit mesas side by side, radial flows all round.
         var sapas = At(Venus, 0);
         float sapasR = Arc(Venus, FigureKm(Venus, 0, "diameter_km") / 2f);
-        Volcano(m, echo, h, sapas, sapasR, n, 2, flowsReach: 2f, height: 0.018f,
+        Volcano(m, echo, h, sapas, sapasR, n, 2, flowsReach: 2f, height: 0.0008f,
             summits: [(Offset(sapas, MathF.PI * 0.3f, sapasR * 0.12f), sapasR * 0.08f), (Offset(sapas, MathF.PI * 1.3f, sapasR * 0.12f), sapasR * 0.08f)], mesas: true);
-        Volcano(m, echo, h, At(Venus, 3), Arc(Venus, FigureKm(Venus, 3, "diameter_km") / 2f), n, 3, flowsReach: 1.8f, height: 0.015f,
+        Volcano(m, echo, h, At(Venus, 3), Arc(Venus, FigureKm(Venus, 3, "diameter_km") / 2f), n, 3, flowsReach: 1.8f, height: 0.0006f,
             summits: [(At(Venus, 3), Arc(Venus, 18f))]);
-        Volcano(m, echo, h, At(Venus, 4), Arc(Venus, FigureKm(Venus, 4, "diameter_km") / 2f), n, 4, flowsReach: 1.6f, height: 0.014f,
+        Volcano(m, echo, h, At(Venus, 4), Arc(Venus, FigureKm(Venus, 4, "diameter_km") / 2f), n, 4, flowsReach: 1.6f, height: 0.0005f,
             summits: [(At(Venus, 4), Arc(Venus, 12f))]);
         VenusCrater(m, echo, h, At(Venus, 1), Arc(Venus, FigureKm(Venus, 1, "diameter_km") / 2f), n, 9000, openTowardsEast: true);
 
@@ -507,12 +507,14 @@ public static partial class Surfaces
         {
             float t = tt * flowsReach;
             float bearing = MathF.Atan2(e, no);
-            // Flows: bearings with their own length, wriggling outwards.
-            float lobe = n.Fbm(new Vector3(MathF.Cos(bearing) * 6f, MathF.Sin(bearing) * 6f, 0f) + seed, 3);
-            float wriggle = n.Fbm(new Vector3(MathF.Cos(bearing) * 24f, MathF.Sin(bearing) * 24f, t * 3f) + seed, 3);
-            float reach = flowsReach * (0.55f + 0.45f * Smooth(-0.4f, 0.6f, lobe));
-            float flow = (1f - Smooth(reach * 0.75f, reach, t)) * Smooth(-0.2f, 0.5f, wriggle + 0.15f);
-            echo[i] = echo[i] * (1f - 0.6f * flow) + flow * (0.65f + 0.5f * Smooth(-0.3f, 0.5f, wriggle));
+            // Flows: broad overlapping lobes, each of its own length and brightness, with lobate ends.
+            var dir = new Vector3(MathF.Cos(bearing), MathF.Sin(bearing), 0f);
+            float lobe = n.Fbm(dir * 2.5f + seed, 3);
+            float tone = n.Fbm(dir * 5f + new Vector3(0f, 0f, t * 1.2f) + seed * 1.3f, 3);
+            float edge = 0.12f * n.Fbm(new Vector3(e, no, 0f) * (40f / radius) + seed, 2);
+            float reach = flowsReach * (0.5f + 0.5f * Smooth(-0.45f, 0.55f, lobe));
+            float flow = 1f - Smooth(reach * 0.8f, reach, t + edge * reach);
+            echo[i] = echo[i] * (1f - 0.7f * flow) + flow * (0.45f + 0.75f * Smooth(-0.35f, 0.45f, tone));
             float dome = t < 1f ? MathF.Pow(1f - t, 1.4f) : 0f;
             h[i] += height * dome;
         });
