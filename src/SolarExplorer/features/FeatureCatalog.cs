@@ -28,7 +28,7 @@ public static class FeatureCatalog
     /// A view nearer than the close one, for subjects too small to read in it (a volcano or crater a few
     /// hundred kilometres across fills only a few dozen pixels there): the field of view in which the
     /// subject, at its size in the body's table, spans a quarter to a third of the window's height
-    /// (Tycho and Copernicus less, so that their rays show).
+    /// (Tycho and Copernicus less, so that their rays show; Earth's with their coast or island round them).
     /// </summary>
     private static FeatureFov Near(float degrees) => FeatureFov.Fixed(degrees);
 
@@ -55,9 +55,9 @@ public static class FeatureCatalog
             T(2, 0, "tierra-himalaya", "Himalaya", "Himalayas", 0, Close),
             T(2, 1, "tierra-continentes", "Continentes", "Continents", 1, D, [RigElement.Prop(1)]),
             T(2, 2, "tierra-crater-chicxulub", "Cráter de Chicxulub", "Chicxulub crater", 2, Close),
-            T(2, 3, "tierra-mar-muerto", "Mar Muerto", "Dead Sea", 3, Close),
-            T(2, 4, "tierra-mauna-kea", "Mauna Kea", "Mauna Kea", 4, Close),
-            T(2, 5, "tierra-invernaderos-almeria", "Invernaderos de Almería", "Greenhouses of Almería", 5, Close),
+            T(2, 3, "tierra-mar-muerto", "Mar Muerto", "Dead Sea", 3, Near(0.1f)),
+            T(2, 4, "tierra-mauna-kea", "Mauna Kea", "Mauna Kea", 4, Near(0.25f)),
+            T(2, 5, "tierra-invernaderos-almeria", "Invernaderos de Almería", "Greenhouses of Almería", 5, Near(0.09f)),
         ],
         [ // Moon
             T(3, 0, "luna-mares", "Mares", "Maria", 0, D, [RigElement.Prop(1)]),

@@ -27,7 +27,7 @@ public static class LocalDetails
     public static IReadOnlyList<Piece> Of(int planet) => All.Value.Where(p => p.Planet == planet).ToArray();
 
     private static readonly Lazy<Piece[]> All = new(() => FeatureCatalog.All
-        .Where(r => r.Planet is Mercury or Venus or Moon && ViewingAngles.IsCloseUp(r.GlobalNumber))
+        .Where(r => r.Planet is Mercury or Venus or Earth or Moon && ViewingAngles.IsCloseUp(r.GlobalNumber))
         .Select(r => PieceOf(r)).ToArray());
 
     private static Piece PieceOf(FeatureRow row)
@@ -58,6 +58,7 @@ public static class LocalDetails
         {
             Mercury => Surfaces.MercurySurface(m, seed),
             Venus => Surfaces.VenusSurface(m, seed),
+            Earth => Surfaces.EarthSurface(m, EarthMask.Default, seed),
             _ => Surfaces.MoonSurface(m, seed),
         };
     }

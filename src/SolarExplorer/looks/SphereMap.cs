@@ -56,6 +56,7 @@ public sealed class SphereMap
     public float SinLat(int y) => sinLat[y];
     public float CosLat(int y) => cosLat[y];
     public float LatDeg(int y) => LatTop - (y + 0.5f) * RowStep;
+    public float LonDeg(int x) => LonLeft + (x + 0.5f) * ColumnStep;
 
     /// <summary>Runs <paramref name="row"/> for every row, spread over the cores.</summary>
     public void Rows(Action<int> row) => Parallel.For(0, Height, row);

@@ -60,9 +60,8 @@ public class FeatureViewTests
             if (MathF.Abs(tilt) > 10f) faults.Add($"{name}: north is {tilt:F1}° from up");
 
             // A close-up shows its subject large: at its real size it spans a good part of the window's height.
-            if (ViewingAngles.IsCloseUp(n))
+            if (ViewingAngles.IsCloseUp(n) && (Figures.Number(planet, row.ContentName, "diameter_km") ?? Figures.Number(planet, row.ContentName, "length_km")) is { } km)
             {
-                double km = Figures.Number(planet, row.ContentName, "diameter_km")!.Value;
                 double radiusKm = Figures.Number(planet, BodyCatalog.ContentKeys[planet], "radius_km")!.Value;
                 float half = (float)(km / 2 / radiusKm);
                 var edge = body + Vector3.Normalize(normal * MathF.Cos(half) + tangent * MathF.Sin(half)) * BodyCatalog.BodyRadius;

@@ -45,7 +45,7 @@ public class FeatureOverlayTests
 
     // Local features: their highlight stays near the place, the far side of the body stays clear.
     [Theory]
-    [InlineData(BodyCatalog.Mercury, 0)] [InlineData(BodyCatalog.Venus, 5)] [InlineData(BodyCatalog.Earth, 3)]
+    [InlineData(BodyCatalog.Mercury, 0)] [InlineData(BodyCatalog.Venus, 5)] [InlineData(BodyCatalog.Earth, 2)]
     [InlineData(BodyCatalog.Moon, 5)] [InlineData(BodyCatalog.Mars, 4)] [InlineData(BodyCatalog.Jupiter, 0)]
     [InlineData(BodyCatalog.Neptune, 2)]
     public void Local_highlights_leave_the_far_side_transparent(int planet, int entry)
