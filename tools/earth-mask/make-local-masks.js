@@ -6,6 +6,7 @@
 'use strict';
 const fs = require('fs');
 const path = require('path');
+const { crossings } = require('./scanline');
 
 const [modules, outFile] = process.argv.slice(2);
 if (!modules || !outFile) {
@@ -46,13 +47,7 @@ for (const { name, box, step } of boxes) {
     const bits = new Uint8Array(W);
     // Each ring toggles the cells inside it (even-odd, so lakes cut into the land stay water).
     for (const ring of near) {
-      const xs = [];
-      for (let i = 0; i < ring.length - 1; i++) {
-        const [lon1, lat1] = ring[i], [lon2, lat2] = ring[i + 1];
-        if ((lat1 > lat) === (lat2 > lat)) continue;
-        xs.push(lon1 + (lat - lat1) * (lon2 - lon1) / (lat2 - lat1));
-      }
-      xs.sort((a, b) => a - b);
+      const xs = crossings(ring, lat);
       for (let k = 0; k + 1 < xs.length; k += 2) {
         const x0 = Math.max(0, Math.ceil((xs[k] - left) / step - 0.5)), x1 = Math.min(W, Math.ceil((xs[k + 1] - left) / step - 0.5));
         for (let x = x0; x < x1; x++) bits[x] ^= 1;
