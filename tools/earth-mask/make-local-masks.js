@@ -6,7 +6,7 @@
 'use strict';
 const fs = require('fs');
 const path = require('path');
-const { crossings } = require('./scanline');
+const { crossings, pushRuns } = require('./scanline');
 
 const [modules, outFile] = process.argv.slice(2);
 if (!modules || !outFile) {
@@ -32,7 +32,6 @@ for (const f of land.features) {
 }
 
 const out = [0x45, 0x4c, 0x4c, 0x31, boxes.length];
-const varint = (n) => { do { let b = n & 127; n >>>= 7; if (n) b |= 128; out.push(b); } while (n); };
 const float = (v) => { const b = Buffer.alloc(4); b.writeFloatLE(v); out.push(...b); };
 for (const { name, box, step } of boxes) {
   const [top, bottom, left, right] = box;
@@ -53,13 +52,7 @@ for (const { name, box, step } of boxes) {
         for (let x = x0; x < x1; x++) bits[x] ^= 1;
       }
     }
-    let value = 0, run = 0;
-    for (let x = 0; x < W; x++) {
-      landCount += bits[x];
-      if (bits[x] === value) { run++; continue; }
-      varint(run); value = bits[x]; run = 1;
-    }
-    varint(run);
+    landCount += pushRuns(out, bits);
   }
   console.log(`${name}: ${W}x${H}, land ${(100 * landCount / (W * H)).toFixed(1)}%`);
 }

@@ -5,7 +5,7 @@
 'use strict';
 const fs = require('fs');
 const path = require('path');
-const { crossings } = require('./scanline');
+const { crossings, pushRuns } = require('./scanline');
 
 const [modules, outFile, widthArg] = process.argv.slice(2);
 if (!modules || !outFile) {
@@ -62,16 +62,7 @@ for (let y = 0; y < H; y++) {
 // "ELM1", width and height (16-bit little endian), then per row the run lengths as LEB128 varints,
 // alternating sea and land and starting with sea, summing to the width.
 const out = [0x45, 0x4c, 0x4d, 0x31, W & 255, W >> 8, H & 255, H >> 8];
-const varint = (n) => { do { let b = n & 127; n >>>= 7; if (n) b |= 128; out.push(b); } while (n); };
 let landCount = 0;
-for (const bits of rows) {
-  let value = 0, run = 0;
-  for (let x = 0; x < W; x++) {
-    landCount += bits[x];
-    if (bits[x] === value) { run++; continue; }
-    varint(run); value = bits[x]; run = 1;
-  }
-  varint(run);
-}
+for (const bits of rows) landCount += pushRuns(out, bits);
 fs.writeFileSync(outFile, Buffer.from(out));
 console.log(`${W}x${H}, ${out.length} bytes, land ${(100 * landCount / (W * H)).toFixed(1)}% of pixels`);

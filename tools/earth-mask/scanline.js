@@ -10,3 +10,17 @@ module.exports.crossings = (ring, lat) => {
   }
   return xs.sort((a, b) => a - b);
 };
+
+// Appends one row of land bits to `out` as run lengths (LEB128 varints), alternating sea and land and
+// starting with sea; returns the row's count of land cells.
+module.exports.pushRuns = (out, bits) => {
+  const varint = (n) => { do { let b = n & 127; n >>>= 7; if (n) b |= 128; out.push(b); } while (n); };
+  let value = 0, run = 0, land = 0;
+  for (let x = 0; x < bits.length; x++) {
+    land += bits[x];
+    if (bits[x] === value) { run++; continue; }
+    varint(run); value = bits[x]; run = 1;
+  }
+  varint(run);
+  return land;
+};
