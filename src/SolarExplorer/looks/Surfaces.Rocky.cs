@@ -265,14 +265,14 @@ public static partial class Surfaces
                 Dir(c.Lat!.Value, c.Lon!.Value), Dir(-14f, -50f), Dir(e.Lat!.Value, e.Lon!.Value),
             };
             float halfWidth = Arc(Mars, FigureKm(Mars, 4, "width_km", "", 200f) / 2f);
-            Groove(m, h, SmoothLine(course, 8), halfWidth, 0.03f, darkness);
+            Groove(m, h, SmoothLine(course, 8), halfWidth, 0.012f, darkness, n);
             // Candor and Ophir Chasmata open the middle up to about 600 km across.
-            Groove(m, h, SmoothLine([Dir(-6.5f, -76f), Dir(-7.5f, -70f), Dir(-9f, -64f)], 8), halfWidth * 1.2f, 0.025f, darkness);
+            Groove(m, h, SmoothLine([Dir(-6.5f, -76f), Dir(-7.5f, -70f), Dir(-9f, -64f)], 8), halfWidth * 1.2f, 0.01f, darkness, n);
             // The labyrinth: short crossing troughs round the west end.
             for (int k = 0; k < 14; k++)
             {
                 var start = Offset(Dir(w.Lat.Value, w.Lon.Value), (float)(rng.NextDouble() * Math.PI * 2), (float)rng.NextDouble() * 4f * Deg);
-                Groove(m, h, Path(start, (float)(rng.NextDouble() * Math.PI * 2), 0.6f * Deg, 4, 0.3f, rng), halfWidth * 0.25f, 0.012f, darkness);
+                Groove(m, h, Path(start, (float)(rng.NextDouble() * Math.PI * 2), 0.6f * Deg, 4, 0.3f, rng), halfWidth * 0.3f, 0.006f, darkness, n);
             }
         }
         var px = new byte[m.Count * 4];
@@ -366,13 +366,19 @@ public static partial class Surfaces
     ];
 
     /// <summary>A channel or canyon along a line: steep walls, a flat floor, optionally darker.</summary>
-    private static void Groove(SphereMap m, float[] h, List<Vector3> path, float halfWidth, float depth, float[]? darkness = null)
+    private static void Groove(SphereMap m, float[] h, List<Vector3> path, float halfWidth, float depth, float[]? darkness = null,
+        Noise? ragged = null)
     {
-        foreach (var (i, s) in DistanceToPath(m, path, halfWidth * 1.6f))
+        // Ragged walls (a canyon's, cut back by landslides and side valleys) reach out up to half again as far.
+        float reach = ragged is null ? 1.6f : 2.2f;
+        foreach (var (i, s) in DistanceToPath(m, path, halfWidth * reach))
         {
-            float a = MathF.Abs(s) / halfWidth;
+            float edge = 1f;
+            if (ragged is not null) edge = 1f + 0.45f * ragged.Fbm(m.Dir(i % m.Width, i / m.Width) * 90f, 3);
+            float a = MathF.Abs(s) / (halfWidth * edge);
             float cut = 1f - Smooth(0.55f, 1f, a);
-            h[i] = h[i] * (1f - 0.7f * cut) - depth * cut + depth * 0.08f * MathF.Exp(-((a - 1.1f) / 0.2f) * ((a - 1.1f) / 0.2f));
+            float lip = ragged is null ? 0.08f : 0f;
+            h[i] = h[i] * (1f - 0.7f * cut) - depth * cut + depth * lip * MathF.Exp(-((a - 1.1f) / 0.2f) * ((a - 1.1f) / 0.2f));
             if (darkness != null) darkness[i] = Math.Max(darkness[i], 0.9f * cut);
         }
     }
