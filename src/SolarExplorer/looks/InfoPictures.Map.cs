@@ -1,4 +1,5 @@
 using System.Numerics;
+using SolarExplorer.Features;
 using SolarExplorer.Shell;
 
 namespace SolarExplorer.Looks;
@@ -185,11 +186,11 @@ public sealed partial class InfoPictures
         {
             var lat = figures.Row(s.Name, "lat");
             var lon = figures.Row(s.Name, "lon");
-            if (lat is { Number: { } la, IsViewingChoice: false })
+            if (lat is { Number: { } la } && !IsViewingChoice(lat))
             {
-                var latText = PictureWords.Latitude(la, language, lat.Decimals);
-                if (lon is { Number: { } lo, IsViewingChoice: false })
-                    list.Insert(0, new MapPlace(title, la, lo, null, latText, PictureWords.Longitude(lo, language, lon.Decimals)));
+                var latText = PictureWords.Latitude(la, language, Decimals(lat));
+                if (lon is { Number: { } lo } && !IsViewingChoice(lon))
+                    list.Insert(0, new MapPlace(title, la, lo, null, latText, PictureWords.Longitude(lo, language, Decimals(lon))));
                 else if (parts.Count == 0 || !list.Any(p => Math.Abs(p.Lat - la) < 0.01))
                     list.Insert(0, new MapPlace(title, la, null, null, latText, null));
             }
@@ -201,10 +202,10 @@ public sealed partial class InfoPictures
     {
         var lat = figures.Row(item, "lat", part);
         var lon = figures.Row(item, "lon", part);
-        string Lat(FigureRow r) => PictureWords.Latitude(r.Number!.Value, language, r.Decimals);
+        string Lat(FigureRow r) => PictureWords.Latitude(r.Number!.Value, language, Decimals(r));
         if (lat is { Number: { } la } && lon is { Number: { } lo })
         {
-            list.Add(new MapPlace(name, la, lo, null, Lat(lat), PictureWords.Longitude(lo, language, lon.Decimals)));
+            list.Add(new MapPlace(name, la, lo, null, Lat(lat), PictureWords.Longitude(lo, language, Decimals(lon))));
             return;
         }
         var north = figures.Row(item, "lat_north", part) ?? figures.Row(item, "lat_max", part);

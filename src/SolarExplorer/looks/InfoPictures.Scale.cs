@@ -180,7 +180,7 @@ public sealed partial class InfoPictures
             switch (x.Shape)
             {
                 case Shape.Sphere:
-                    RenderBody(c, x.Planet, new ViewPlan { Lat = BodyFacing[x.Planet].Lat, Lon = BodyFacing[x.Planet].Lon, Clouds = x.Planet == BodyCatalog.Earth }, centre, MathF.Max(1.5f, r));
+                    RenderBody(c, x.Planet, new ViewPlan { Lat = BodyFacing[x.Planet].Lat, Lon = BodyFacing[x.Planet].Lon, Clouds = HasClouds(x.Planet) }, centre, MathF.Max(1.5f, r));
                     break;
                 case Shape.Rings:
                     // The ring system seen a little from above, round its planet drawn at the same scale.

@@ -71,7 +71,8 @@ public sealed partial class InfoPictures
     private ViewPlan PlanView(PictureSubject s)
     {
         int p = s.Planet;
-        var plan = new ViewPlan { Rings = p is BodyCatalog.Saturn, Clouds = s.IsBody && p == BodyCatalog.Earth };
+        // A body is seen with its clouds; a feature without them, as the scene shows it with the atmosphere off.
+        var plan = new ViewPlan { Rings = p is BodyCatalog.Saturn, Clouds = s.IsBody && HasClouds(p) };
         (plan.Lat, plan.Lon) = BodyFacing[p];
         if (s.Feature is not { } row) return plan;
 
@@ -214,7 +215,7 @@ public sealed partial class InfoPictures
         // A body drawn small needs no more than a small surface.
         int w = size is < 120 ? SmallSurfaceWidth : SurfaceWidth;
         var surface = new PixelView(SurfaceOf(p, w), w, w / 2);
-        var clouds = plan.Clouds ? new PixelView(SurfaceOf(EarthClouds, w), w, w / 2) : null;
+        var clouds = plan.Clouds && HasClouds(p) ? new PixelView(SurfaceOf(CloudsOf(p), w), w, w / 2) : null;
         var overlay = plan.Overlay is { } o ? new PixelView(o, SurfaceWidth, SurfaceWidth / 2) : null;
         var (right, up, toViewer) = Basis(plan.Lat, plan.Lon, plan.Roll);
         var toSun = Vector3.Normalize(right * plan.ToSunOnScreen.X + up * plan.ToSunOnScreen.Y + toViewer * plan.ToSunOnScreen.Z);

@@ -20,7 +20,7 @@ public sealed partial class InfoPictures
     public const int SurfaceWidth = 1024;
 
     private readonly int seed;
-    private readonly FigureTable figures;
+    private readonly BodyFigures figures = new();
     private readonly PictureWords words;
     private readonly IAssets assets;
 
@@ -28,7 +28,6 @@ public sealed partial class InfoPictures
     {
         this.seed = seed;
         this.assets = assets;
-        figures = FigureTable.Load(assets, BodyCatalog.ContentKeys);
         words = new PictureWords(assets);
     }
 
@@ -38,8 +37,6 @@ public sealed partial class InfoPictures
     /// <summary>The maker shared by every scene made from <paramref name="art"/> with the assets under <paramref name="root"/>.</summary>
     public static InfoPictures For(Art art, string root, IAssets assets) =>
         Shared.GetOrCreateValue(art).GetOrAdd(root, _ => new InfoPictures(art.Seed, assets));
-
-    public FigureTable Figures => figures;
 
     /// <summary>The subject of a picture path, or null when the path names no body or feature and no kind.</summary>
     public static PictureSubject? Parse(string path)
@@ -146,8 +143,10 @@ public sealed partial class InfoPictures
     private readonly object surfaceGate = new();
     private readonly LinkedList<(int Planet, int Width, Lazy<byte[]> Pixels)> surfaces = new();
     private const int SurfacesKept = 4;
-    /// <summary>Stands for Earth's clouds among the surfaces kept.</summary>
-    private const int EarthClouds = -1;
+    /// <summary>Stands for a body's clouds among the surfaces kept: Earth's and Venus's.</summary>
+    private static int CloudsOf(int planet) => -1 - planet;
+
+    private static bool HasClouds(int planet) => planet is BodyCatalog.Earth or BodyCatalog.Venus;
     /// <summary>The width of the surface of a body drawn small (a size comparison's reference).</summary>
     private const int SmallSurfaceWidth = 256;
 
@@ -160,9 +159,12 @@ public sealed partial class InfoPictures
             while (node != null && (node.Value.Planet != planet || node.Value.Width != width)) node = node.Next;
             if (node is null)
             {
-                var pixels = planet == EarthClouds
-                    ? new Lazy<byte[]>(() => Surfaces.EarthClouds(new SphereMap(width, width / 2), seed))
-                    : new Lazy<byte[]>(() => Art.MakeSurface(planet, width, seed));
+                var pixels = planet switch
+                {
+                    _ when planet == CloudsOf(BodyCatalog.Earth) => new Lazy<byte[]>(() => Surfaces.EarthClouds(new SphereMap(width, width / 2), seed)),
+                    _ when planet == CloudsOf(BodyCatalog.Venus) => new Lazy<byte[]>(() => Surfaces.VenusClouds(new SphereMap(width, width / 2), seed)),
+                    _ => new Lazy<byte[]>(() => Art.MakeSurface(planet, width, seed)),
+                };
                 node = surfaces.AddFirst((planet, width, pixels));
                 while (surfaces.Count > SurfacesKept) surfaces.RemoveLast();
             }
