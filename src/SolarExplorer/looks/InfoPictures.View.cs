@@ -29,6 +29,8 @@ public sealed partial class InfoPictures
         public (Vector3 Centre, float Radius, Vector3 Colour)? Moon;
         public readonly List<float> Shepherds = new();
         public float? ThinRing;
+        /// <summary>A ring drawn round a place of the body: latitude, longitude, and half the angle it spans (radians).</summary>
+        public (float Lat, float Lon, float Angle)? Marker;
     }
 
     private byte[] DrawView(PictureSubject s, TextPainter text)
@@ -81,9 +83,12 @@ public sealed partial class InfoPictures
         if (row.Overlay == OverlayTarget.Ring) plan.AnnotatedRings = true;
 
         // Face what the highlight marks when it marks one place, else the place the table gives.
-        if (plan.Overlay is { } overlay && Centroid(overlay) is { } centre) (plan.Lat, plan.Lon) = centre;
+        float coverage = 0;
+        if (plan.Overlay is { } overlay && Centroid(overlay, out coverage) is { } centre) (plan.Lat, plan.Lon) = centre;
         else if (PlaceOf(s.Name) is { } place) (plan.Lat, plan.Lon) = place;
         else (plan.Lat, plan.Lon) = FeaturePlaces.LatLonOf(FeaturePlaces.Place(p, row.Index));
+        // A feature the scene shows on a close-up of its own has no highlight on the body: it is marked here.
+        if (coverage <= 0 && RealPlaceOf(s.Name) is { } real) plan.Marker = (real.Lat, real.Lon, MarkerAngle(s.Name, p));
 
         switch (p, row.Index)
         {
@@ -122,6 +127,19 @@ public sealed partial class InfoPictures
                 break;
         }
         return plan;
+    }
+
+    /// <summary>The item's own place when the table gives it as where the feature is, not as a place to face.</summary>
+    private (float Lat, float Lon)? RealPlaceOf(string item) =>
+        figures.Row(item, "lat") is { } lat && !IsViewingChoice(lat) && figures.Row(item, "lon") is { } lon && !IsViewingChoice(lon)
+            ? PlaceOf(item) : null;
+
+    /// <summary>Half the angle a feature spans on its body, from its size in the table; 0 when the table has none.</summary>
+    private float MarkerAngle(string item, int planet)
+    {
+        double? size = figures.Number(item, "diameter_km") ?? figures.Number(item, "length_km") ?? figures.Number(item, "width_km");
+        double radius = figures.Number(BodyCatalog.ContentKeys[planet], "radius_km") ?? 0;
+        return size is { } d && radius > 0 ? (float)(d / 2 / radius) : 0f;
     }
 
     /// <summary>The item's own place in the table (planetocentric), or null.</summary>
@@ -177,7 +195,7 @@ public sealed partial class InfoPictures
     /// Where an overlay's highlight lies, when it lies in one place: the direction its coverage centres on,
     /// or null when it is spread over the body (a whole-body treatment).
     /// </summary>
-    private static (float Lat, float Lon)? Centroid(byte[] overlay)
+    private static (float Lat, float Lon)? Centroid(byte[] overlay, out float coverage)
     {
         int w = SurfaceWidth, h = SurfaceWidth / 2;
         var m = new SphereMap(w, h);
@@ -194,6 +212,7 @@ public sealed partial class InfoPictures
                 total += a;
             }
         }
+        coverage = total;
         if (total <= 0 || sum.Length() / total < 0.85f) return null;
         return FeaturePlaces.LatLonOf(sum);
     }
@@ -269,6 +288,7 @@ public sealed partial class InfoPictures
             }
         });
         if (plan.AxisLines) DrawAxis(canvas, centre, radius, plan.Roll);
+        if (plan.Marker is { } m) MarkPlace(canvas, centre, radius, FeaturePlaces.DirectionOf(m.Lat, m.Lon), m.Angle, right, up, toViewer);
         foreach (float r in plan.Shepherds) MarkOnRing(canvas, centre, radius, r, right, up, toViewer, b, plan.Shepherds.IndexOf(r));
     }
 
@@ -309,6 +329,18 @@ public sealed partial class InfoPictures
             var q = centre + new Vector2(MathF.Sin(a), -MathF.Cos(a)) * 1.3f * radius;
             c.Disc(q, 1.8f, gold.WithAlpha(0.9f));
         }
+    }
+
+    /// <summary>A ring with a dot round a place on the visible side of the body, as large as the feature or large enough to see.</summary>
+    private static void MarkPlace(PictureCanvas c, Vector2 centre, float radius, Vector3 place, float angle, Vector3 right, Vector3 up, Vector3 toViewer)
+    {
+        if (Vector3.Dot(place, toViewer) <= 0.05f) return;
+        var at = centre + new Vector2(Vector3.Dot(place, right), -Vector3.Dot(place, up)) * radius;
+        float r = MathF.Max(14f, MathF.Sin(MathF.Min(angle, 1.2f)) * radius);
+        var gold = new Color(HighlightGold.X, HighlightGold.Y, HighlightGold.Z);
+        c.Ring(at, r, 7f, new Color(0, 0, 0, 0.4f));
+        c.Ring(at, r, 3.5f, gold);
+        c.Disc(at, 3.5f, gold);
     }
 
     /// <summary>A small moon on its orbit in the ring plane, where it shows in front, with a ring round it.</summary>
