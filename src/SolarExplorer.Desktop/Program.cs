@@ -8,6 +8,16 @@ using SolarExplorer.Scenes;
 var (options, error, help) = Options.Parse(args);
 if (help) { Console.WriteLine(Options.Help); return 0; }
 if (options is null) { Console.Error.WriteLine($"SolarExplorer: {error}"); return 2; }
+if (DesktopSettings.Refusal(options.SettingsPath) is { } refusal)
+{
+    Console.Error.WriteLine($"SolarExplorer: --settings {options.SettingsPath} is refused: {refusal}; nothing was changed");
+    return 2;
+}
+if (StartupChecks.DisplayProblem(Environment.GetEnvironmentVariable) is { } noDisplay)
+{
+    Console.Error.WriteLine($"SolarExplorer: {noDisplay}");
+    return 1;
+}
 return new App(options).Run();
 
 namespace SolarExplorer.Desktop
@@ -29,8 +39,17 @@ namespace SolarExplorer.Desktop
                 Settings = DesktopSettings.Open(options.SettingsPath),
                 LogSink = line => Console.WriteLine(line),
             };
+            // The window library's own failure lines say less than ours; they show with --verbose.
+            if (!options.Verbose) Raylib.SetTraceLogLevel(TraceLogLevel.None);
             Raylib.InitWindow(options.Width, options.Height,
                 Content.Languages.WindowTitle(Content.Languages.LanguageOf(platform.Settings, platform.DeviceLanguage), platform.Assets));
+            if (!options.Verbose) Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            if ((Raylib.IsWindowReady() ? StartupChecks.ContextProblem() : StartupChecks.WindowProblem()) is { } noGl)
+            {
+                Console.Error.WriteLine($"SolarExplorer: {noGl}");
+                if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+                return 1;
+            }
             Raylib.SetWindowMinSize(640, 360);
             Raylib.SetExitKey(KeyboardKey.Null);
             if (options.Fullscreen) Raylib.ToggleFullscreen();
@@ -41,6 +60,7 @@ namespace SolarExplorer.Desktop
                 Raylib.SetTargetFPS(hz is >= 30 and <= 240 ? hz : 60);
             }
 
+            if (!options.Verbose) StartupChecks.QuietSoundLibrary();
             var audio = new AudioBridge();
             audio.Init();
 
