@@ -244,6 +244,16 @@ public sealed class JsonSettingsStore : ISettingsStore
     /// <summary>The values of a settings file; throws <see cref="FormatException"/> or <see cref="JsonException"/> for anything else.</summary>
     private static Dictionary<string, object> Parse(byte[] bytes)
     {
+        try { return ParseDocument(bytes); }
+        // The reader checks a text only when it is taken out: bytes that are not UTF-8, half a surrogate pair.
+        catch (InvalidOperationException e)
+        {
+            throw new FormatException("the settings file holds a text that is not valid Unicode", e);
+        }
+    }
+
+    private static Dictionary<string, object> ParseDocument(byte[] bytes)
+    {
         using var doc = JsonDocument.Parse(bytes);
         if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the settings file is not a JSON object");
         var result = new Dictionary<string, object>(StringComparer.Ordinal);
