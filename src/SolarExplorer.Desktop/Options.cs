@@ -10,6 +10,7 @@ internal sealed class Options
     public float? BenchSeconds;
     public string? ReadyFile;
     public float? QuitAfter;
+    public float? ResourceLogSeconds;
     public int Width = 1280, Height = 720;
     public bool Fullscreen;
     public string? Scene;
@@ -29,6 +30,9 @@ internal sealed class Options
           --bench [SECONDS]    run a timed orbit without vsync, print the figures and quit (default 60)
           --ready-file PATH    write PATH once the first frame is on screen (for automated tests)
           --quit-after SECONDS close the window after this many seconds
+          --resource-log [SECONDS]
+                               print memory, GPU texture bytes and the longest frame every
+                               SECONDS (default 60), for long runs
           --scene NAME         open another scene (diagnostics: Orientation)
           --verbose            full graphics and audio logs
           --help               this text
@@ -65,6 +69,15 @@ internal sealed class Options
                     if (w < MinWidth || h < MinHeight) return (null, $"--size {w}x{h} is too small: at least {MinWidth}x{MinHeight}", false);
                     if (w > MaxWidth || h > MaxHeight) return (null, $"--size {w}x{h} is too large: at most {MaxWidth}x{MaxHeight}", false);
                     (o.Width, o.Height) = (w, h);
+                    break;
+                case "--resource-log":
+                    o.ResourceLogSeconds = 60f;
+                    if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        var r = args[++i];
+                        if (Seconds(r) is not { } rs) return (null, $"--resource-log needs a positive number of seconds{Got(r)}", false);
+                        o.ResourceLogSeconds = rs;
+                    }
                     break;
                 case "--bench":
                     o.BenchSeconds = 60f;

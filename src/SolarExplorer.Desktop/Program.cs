@@ -86,6 +86,7 @@ namespace SolarExplorer.Desktop
 
             var input = new InputBridge();
             var bench = options.BenchSeconds is { } bs ? new Bench(engine, bs) : null;
+            var resources = options.ResourceLogSeconds is { } rls ? new ResourceLog(rls, () => renderer.UploadedTextureBytes) : null;
             double firstFrameMs = -1;
             bool readyWritten = false;
 
@@ -121,6 +122,7 @@ namespace SolarExplorer.Desktop
                     File.WriteAllText(rf, $"{firstFrameMs:F0}\n");
                     readyWritten = true;
                 }
+                resources?.FrameEnded();
                 if (engine.Time.FrameCount % 30 == 0) UpdateTitle(engine);
                 if (bench != null && bench.AfterFrame()) break;
                 if (options.QuitAfter is { } qa && clock.Elapsed.TotalSeconds >= qa) break;
