@@ -31,9 +31,10 @@ if [ ! -e "/tmp/.X11-unix/X$display_number" ]; then
   for _ in $(seq 100); do [ -e "/tmp/.X11-unix/X$display_number" ] && break; sleep 0.1; done
 fi
 
-app_pid="" monkey_pid=""
+app_pid="" monkey_pid="" reader_pid=""
 finish() {
   [ -n "$monkey_pid" ] && kill "$monkey_pid" 2>/dev/null || true
+  [ -n "$reader_pid" ] && kill "$reader_pid" 2>/dev/null || true
   [ -n "$app_pid" ] && kill "$app_pid" 2>/dev/null || true
   [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null || true
 }
@@ -48,16 +49,16 @@ for _ in $(seq 600); do [ -e "$work/ready" ] && break; kill -0 "$app_pid" 2>/dev
 xdotool search --sync --name SolarExplorer windowfocus --sync >/dev/null 2>&1 || true
 
 # The monkey paces its gestures at 60 frames a second; each line is one xdotool command chain.
-(
-  dotnet "$work/monkey/Monkey.dll" --xdotool --seed "$seed" --frames $((minutes * 3600)) 2>"$work/monkey.log" |
-  while read -r line; do
-    # shellcheck disable=SC2086 # the line is a chain of xdotool words
-    xdotool $line >/dev/null 2>&1 || true
-    # Screenshots of the space key pile up otherwise.
-    if [ $((RANDOM % 200)) -eq 0 ]; then find "$work/shots" -name '*.png' -delete 2>/dev/null || true; fi
-  done
-) &
+mkfifo "$work/gestures"
+dotnet "$work/monkey/Monkey.dll" --xdotool --seed "$seed" --frames $((minutes * 3600)) >"$work/gestures" 2>"$work/monkey.log" &
 monkey_pid=$!
+while read -r line; do
+  # shellcheck disable=SC2086 # the line is a chain of xdotool words
+  xdotool $line >/dev/null 2>&1 || true
+  # Screenshots of the space key pile up otherwise.
+  if [ $((RANDOM % 200)) -eq 0 ]; then find "$work/shots" -name '*.png' -delete 2>/dev/null || true; fi
+done <"$work/gestures" &
+reader_pid=$!
 
 set +e
 wait "$app_pid"

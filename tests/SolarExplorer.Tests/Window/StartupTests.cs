@@ -113,4 +113,38 @@ public sealed class StartupTests : IDisposable
         w.Start(env: new Dictionary<string, string> { ["LANG"] = "@@##", ["LC_ALL"] = "@@##" });
         Assert.Null(w.ExitCode);
     }
+
+    [Fact]
+    public void Without_a_sound_device_it_runs_silent_and_says_so_in_one_line()
+    {
+        if (!DesktopWindow.Available(out var why)) { Console.WriteLine($"window test skipped: {why}"); return; }
+        // Only meaningful where there is no sound card, as in CI and under Xvfb here.
+        if (Directory.Exists("/proc/asound") && File.Exists("/proc/asound/cards")
+            && File.ReadAllText("/proc/asound/cards").Trim() is var cards && cards.Length > 0 && !cards.Contains("no soundcards"))
+        { Console.WriteLine("sound test skipped: this machine has a sound card"); return; }
+        using var w = new DesktopWindow();
+        w.Start();
+        Thread.Sleep(1500);
+        Assert.Null(w.ExitCode);
+        var lines = w.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.DoesNotContain(lines, l => l.StartsWith("ALSA lib", StringComparison.Ordinal));
+        Assert.Single(lines, l => l.Contains("AUDIO", StringComparison.OrdinalIgnoreCase) || l.Contains("sound", StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Fact]
+    public void A_config_folder_that_cannot_be_made_leaves_the_app_running_with_one_warning()
+    {
+        if (!DesktopWindow.Available(out var why)) { Console.WriteLine($"window test skipped: {why}"); return; }
+        // As root no folder is read-only; a file where the folder should be stands in for one.
+        var blocker = Path.Combine(dir, "config");
+        File.WriteAllText(blocker, "not a folder");
+        using var w = new DesktopWindow();
+        w.Start($"--settings \"{Path.Combine(blocker, "solar-explorer", "settings.json")}\"");
+        for (int k = 1; k <= 9; k++) { w.Key(k.ToString()); Thread.Sleep(150); }
+        Thread.Sleep(500);
+        Assert.Null(w.ExitCode);
+        var warnings = w.Output.Split('\n').Where(l => l.StartsWith("warning: settings", StringComparison.Ordinal)).ToList();
+        Assert.True(warnings.Count == 1, w.Output);
+        Assert.Equal("not a folder", File.ReadAllText(blocker));
+    }
 }
