@@ -78,6 +78,20 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
+    public void The_default_settings_path_named_on_the_command_line_is_still_the_apps_own()
+    {
+        var config = Path.Combine(dir, "cfg");
+        var own = Path.Combine(config, "solar-explorer", "settings.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(own)!);
+        File.WriteAllText(own, "torn");
+        // Not refused: a bad file of the app's own is moved aside once a window can open; here none can.
+        var (code, lines) = Run($"--settings \"{own}\"", new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = config });
+        Assert.Equal(1, code);
+        Assert.StartsWith("SolarExplorer: no display", Assert.Single(lines));
+        Assert.Equal("torn", File.ReadAllText(own));
+    }
+
+    [Fact]
     public void Without_a_display_it_says_what_is_needed_and_exits_with_1()
     {
         var settings = Path.Combine(dir, "s.json");
