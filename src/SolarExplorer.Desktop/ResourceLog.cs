@@ -4,8 +4,9 @@ using System.Globalization;
 namespace SolarExplorer.Desktop;
 
 /// <summary>
-/// For long runs: every interval, one line with the resident memory, the texture bytes on the GPU and the
-/// longest frame since the last line (from one frame's end to the next, waits for the display included).
+/// For long runs: every interval, one line with the resident memory, the texture bytes on the GPU, the
+/// longest frame since the last line (from one frame's end to the next, waits for the display included)
+/// and the managed heap, which tells the collector's swings from real growth.
 /// </summary>
 internal sealed class ResourceLog(double interval, Func<long> gpuTextureBytes)
 {
@@ -23,7 +24,7 @@ internal sealed class ResourceLog(double interval, Func<long> gpuTextureBytes)
         if (now < nextLine) return;
         nextLine += every;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"resources: {now:0} s, rss {Environment.WorkingSet / 1048576.0:0.0} MiB, gpu textures {gpuTextureBytes() / 1048576.0:0.0} MiB, longest frame {longest * 1000:0.0} ms, frames {frames}"));
+            $"resources: {now:0} s, rss {Environment.WorkingSet / 1048576.0:0.0} MiB, gpu textures {gpuTextureBytes() / 1048576.0:0.0} MiB, longest frame {longest * 1000:0.0} ms, frames {frames}, managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MiB"));
         longest = 0;
     }
 }

@@ -59,7 +59,7 @@ public sealed class KilledSaveTests : IDisposable
             maxLeftovers = Math.Max(maxLeftovers, leftovers);
             Assert.True(leftovers <= 1, $"kill {k}: {leftovers} temporary files");
 
-            var store = new MemorySettingsCopy(file);
+            var store = new SavedFile(file);
             Assert.True(store.Counter > 0, $"kill {k}: no state in the file");
             Assert.True(SaveLoopState.Holds(store.Store, store.Counter), $"kill {k}: the file does not hold state {store.Counter} whole");
             Assert.True(store.Counter >= reported, $"kill {k}: the file holds state {store.Counter}, older than {reported} reported saved");
@@ -76,9 +76,9 @@ public sealed class KilledSaveTests : IDisposable
     }
 
     /// <summary>The file read by a store of its own, as a later start of the app reads it.</summary>
-    private sealed class MemorySettingsCopy
+    private sealed class SavedFile
     {
-        public MemorySettingsCopy(string file)
+        public SavedFile(string file)
         {
             var warnings = new List<string>();
             // Not the app's own file here: a check must never move it.
