@@ -6,16 +6,6 @@ namespace SolarExplorer.Desktop;
 /// <summary>Opens the settings store the user's machine keeps.</summary>
 internal static class DesktopSettings
 {
-    /// <summary>The type each key of the store holds.</summary>
-    public static readonly IReadOnlyDictionary<string, Type> KeyTypes = new Dictionary<string, Type>
-    {
-        [SettingsKeys.Language] = typeof(string),
-        [SettingsKeys.SoundVolume] = typeof(float),
-        [SettingsKeys.MusicVolume] = typeof(float),
-        [SettingsKeys.SwitchHandler] = typeof(float),
-        [SettingsKeys.StatsPanelValue] = typeof(int),
-    };
-
     /// <summary>
     /// Why a file named on the command line cannot be the settings file, or null. Such a file is never moved or
     /// replaced: the app refuses to start instead.
@@ -24,7 +14,7 @@ internal static class DesktopSettings
 
     /// <summary>The app's own file is moved aside when bad; a named file was checked by <see cref="Refusal"/>.</summary>
     public static ISettingsStore Open(string? path) =>
-        new JsonSettingsStore(path, line => Console.Error.WriteLine("warning: " + line), ownsFile: IsOwn(path), keyTypes: KeyTypes);
+        new JsonSettingsStore(path, line => Console.Error.WriteLine("warning: " + line), ownsFile: IsOwn(path), keyTypes: SettingsKeys.Types);
 
     /// <summary>No path, or the default path named on the command line: the app's own file.</summary>
     private static bool IsOwn(string? path)

@@ -46,6 +46,16 @@ internal sealed class Options
         {
             string a = args[i];
             string? Next() => i + 1 < args.Length ? args[++i] : null;
+            // An optional number of seconds: the next word is taken as one unless it is another option.
+            string? OptionalSeconds(float byDefault, out float seconds)
+            {
+                seconds = byDefault;
+                if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                var word = args[++i];
+                if (Seconds(word) is not { } s) return $"{a} needs a positive number of seconds{Got(word)}";
+                seconds = s;
+                return null;
+            }
             switch (a)
             {
                 case "--help" or "-h": return (null, null, true);
@@ -71,23 +81,12 @@ internal sealed class Options
                     (o.Width, o.Height) = (w, h);
                     break;
                 case "--resource-log":
-                    o.ResourceLogSeconds = 60f;
-                    if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                    {
-                        var r = args[++i];
-                        if (Seconds(r) is not { } rs) return (null, $"--resource-log needs a positive number of seconds{Got(r)}", false);
-                        o.ResourceLogSeconds = rs;
-                    }
+                    if (OptionalSeconds(60f, out var rs) is { } badLog) return (null, badLog, false);
+                    o.ResourceLogSeconds = rs;
                     break;
                 case "--bench":
-                    o.BenchSeconds = 60f;
-                    // The value is optional: the next word is taken as one unless it is another option.
-                    if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                    {
-                        var b = args[++i];
-                        if (Seconds(b) is not { } bs) return (null, $"--bench needs a positive number of seconds{Got(b)}", false);
-                        o.BenchSeconds = bs;
-                    }
+                    if (OptionalSeconds(60f, out var bs) is { } badBench) return (null, badBench, false);
+                    o.BenchSeconds = bs;
                     break;
                 default: return (null, $"unknown option: {a} (see --help)", false);
             }

@@ -9,7 +9,7 @@ namespace SolarExplorer.Monkey;
 /// </summary>
 public sealed class CheckedSettings(string path, Action<string> fault) : ISettingsStore
 {
-    private readonly JsonSettingsStore store = new(path, line => fault("settings store: " + line), ownsFile: true);
+    private readonly JsonSettingsStore store = new(path, line => fault("settings store: " + line), ownsFile: true, keyTypes: SettingsKeys.Types);
 
     public int Saves { get; private set; }
     public string FilePath => store.FilePath;

@@ -16,14 +16,7 @@ public sealed class SettingsFileFuzzTests : IDisposable
 
     public void Dispose() => Directory.Delete(root, recursive: true);
 
-    private static readonly IReadOnlyDictionary<string, Type> KeyTypes = new Dictionary<string, Type>
-    {
-        [SettingsKeys.Language] = typeof(string),
-        [SettingsKeys.SoundVolume] = typeof(float),
-        [SettingsKeys.MusicVolume] = typeof(float),
-        [SettingsKeys.SwitchHandler] = typeof(float),
-        [SettingsKeys.StatsPanelValue] = typeof(int),
-    };
+    private static readonly IReadOnlyDictionary<string, Type> KeyTypes = SettingsKeys.Types;
 
     private static readonly string[] Keys =
         [.. KeyTypes.Keys, "", "x", "ñandú", "a\"b", "line\nfeed", "\u0000", "type", "value"];

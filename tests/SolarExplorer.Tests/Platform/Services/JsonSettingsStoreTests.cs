@@ -135,12 +135,7 @@ public sealed class JsonSettingsStoreTests : IDisposable
         Assert.Equal(expected, JsonSettingsStore.DefaultPath(n => env.GetValueOrDefault(n)));
     }
 
-    private static readonly IReadOnlyDictionary<string, Type> KeyTypes = new Dictionary<string, Type>
-    {
-        [SettingsKeys.Language] = typeof(string),
-        [SettingsKeys.MusicVolume] = typeof(float),
-        [SettingsKeys.StatsPanelValue] = typeof(int),
-    };
+    private static readonly IReadOnlyDictionary<string, Type> KeyTypes = SettingsKeys.Types;
 
     [Fact]
     public void A_value_of_the_wrong_type_is_dropped_with_a_warning_and_the_rest_kept()
