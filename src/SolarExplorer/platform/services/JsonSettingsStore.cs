@@ -13,6 +13,8 @@ public sealed class JsonSettingsStore : ISettingsStore
 {
     private const string TypeText = "text", TypeInt = "int", TypeFloat = "float";
     private const string TempSuffix = ".tmp";
+    // The app's files hold a few hundred bytes; anything this large is some other file, and is not read whole.
+    private const long LargestFile = 1 << 20;
 
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     private readonly Action<string>? warn;
@@ -92,7 +94,7 @@ public sealed class JsonSettingsStore : ISettingsStore
         if (kind != FileKinds.Kind.Regular) return $"{FileKinds.Describe(full)}, not a settings file";
         try
         {
-            Parse(File.ReadAllBytes(full));
+            Parse(ReadSmall(full));
             return null;
         }
         catch (Exception e) when (e is JsonException or FormatException)
@@ -186,7 +188,7 @@ public sealed class JsonSettingsStore : ISettingsStore
         }
         try
         {
-            var parsed = Parse(File.ReadAllBytes(FilePath));
+            var parsed = Parse(ReadSmall(FilePath));
             foreach (var (k, v) in parsed) values[k] = v;
             DropValuesOfAnotherType();
             return;
@@ -275,6 +277,12 @@ public sealed class JsonSettingsStore : ISettingsStore
             };
         }
         return result;
+    }
+
+    private static byte[] ReadSmall(string path)
+    {
+        if (new FileInfo(path).Length > LargestFile) throw new FormatException($"larger than {LargestFile / 1024} KiB");
+        return File.ReadAllBytes(path);
     }
 
     // The JSON reader's messages quote the file's bytes, which may be anything; the place says enough.

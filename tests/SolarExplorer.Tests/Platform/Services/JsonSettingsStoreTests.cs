@@ -176,6 +176,7 @@ public sealed class JsonSettingsStoreTests : IDisposable
         { "a user's notes", "shopping: milk, bread\n" },
         { "empty", "" },
         { "another program's JSON", "{\"theme\": \"dark\"}" },
+        { "a large log", "{}" + new string(' ', 2 << 20) },
     };
 
     [Theory]
