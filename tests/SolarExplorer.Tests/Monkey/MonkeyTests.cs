@@ -39,6 +39,9 @@ public sealed class MonkeyTests
 
         var ps = engine.Single<PlanetSelector>()!;
         var viewer = engine.Single<Viewer3D>()!;
+        var label = engine.All<Label>(false).First(l => l.Enabled && l.Text.Any(char.IsLetter));
+        var authored = label.Text;
+        void Relabel(string? text) => label.Text = text ?? authored;
         var plants = new (string Says, Action Plant, Action Undo)[]
         {
             ("2 bodies shown", () => ps.planets.First(b => b.Layer != Layers.Default).Layer = Layers.Default,
@@ -47,8 +50,9 @@ public sealed class MonkeyTests
                 () => ps.planets[0].Transform.LocalScale = Vector3.One),
             ("outside its pan box", () => { viewer.activeViewer = false; viewer.Transform.Position = new Vector3(40, 0, 0); },
                 () => { viewer.Transform.Position = new Vector3(-5.3f, 0, 0); viewer.activeViewer = true; }),
-            ("not a text of", () => engine.All<Label>(false).First(l => l.Enabled && l.Text.Any(char.IsLetter)).Text = "Texto que no está en ninguna tabla",
-                () => { }),
+            ("not a text of", () => Relabel("Texto que no está en ninguna tabla"), () => Relabel(null)),
+            // A line of the other language's table is not a text of this one.
+            ("not a text of", () => Relabel(OtherLanguageLine(engine)), () => Relabel(null)),
             ("settings file after a save", () => { engine.Platform.Settings.WriteFloat(SettingsKeys.MusicVolume, 7f); engine.Platform.Settings.Save(); },
                 () => { engine.Platform.Settings.WriteFloat(SettingsKeys.MusicVolume, 0.5f); engine.Platform.Settings.Save(); }),
         };
@@ -60,10 +64,20 @@ public sealed class MonkeyTests
             run.Run(1);
             run.Run(5); // not again while it lasts
             undo();
+            run.Run(1);
             // Seen in the frame after planting, and not again while it lasted.
             var seen = lines.Where(l => l.Contains(says)).ToList();
             Assert.True(seen.Count > 0, $"{says}: {string.Join(" | ", lines)}");
             Assert.All(seen, l => Assert.StartsWith($"fault seed 3 frame {planted}: ", l));
         }
+    }
+
+    private static string OtherLanguageLine(Engine engine)
+    {
+        var lang = SolarExplorer.Content.Languages.LanguageOf(engine.Platform.Settings, engine.Platform.DeviceLanguage);
+        var es = SolarExplorer.Content.Languages.SplitLines(engine.Platform.Assets.LoadText("languages/es") ?? "");
+        var en = SolarExplorer.Content.Languages.SplitLines(engine.Platform.Assets.LoadText("languages/en") ?? "");
+        var (other, own) = lang == "es" ? (en, es) : (es, en);
+        return other.First(l => l.Any(char.IsLetter) && !own.Contains(l));
     }
 }
