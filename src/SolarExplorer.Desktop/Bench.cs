@@ -10,6 +10,7 @@ internal sealed class Bench(Engine engine, float seconds)
     private readonly Stopwatch clock = new();
     private readonly List<double> frameMs = new();
     private long allocStart;
+    private int structureStart;
     private long lastTicks;
     private bool started;
 
@@ -23,10 +24,19 @@ internal sealed class Bench(Engine engine, float seconds)
     }
 
     private long tickAlloc;
+    private TimeSpan tickTime, drawTime;
 
-    public void CountTick(long bytes)
+    public void CountTick(long bytes, TimeSpan time)
     {
-        if (started) tickAlloc += bytes;
+        if (!started) return;
+        tickAlloc += bytes;
+        tickTime += time;
+    }
+
+    /// <summary>The renderer's own time on the main thread, until the frame is handed to the display.</summary>
+    public void CountDraw(TimeSpan time)
+    {
+        if (started) drawTime += time;
     }
 
     public bool AfterFrame()
@@ -39,6 +49,7 @@ internal sealed class Bench(Engine engine, float seconds)
             clock.Start();
             lastTicks = clock.ElapsedTicks;
             allocStart = GC.GetAllocatedBytesForCurrentThread();
+            structureStart = engine.StructureVersion;
             return false;
         }
         long now = clock.ElapsedTicks;
@@ -60,14 +71,18 @@ internal sealed class Bench(Engine engine, float seconds)
         Console.WriteLine($"| time to first frame | {firstFrameMs:F0} ms |");
         Console.WriteLine($"| orbit frames measured | {sorted.Length} over {seconds:F0} s |");
         Console.WriteLine($"| frame time mean / p95 | {avg:F2} ms / {p95:F2} ms |");
+        Console.WriteLine($"| main thread per frame: frame loop / drawing calls | {Per(tickTime, sorted.Length):F3} ms / {Per(drawTime, sorted.Length):F3} ms |");
         Console.WriteLine($"| frame rate | {(avg > 0 ? 1000 / avg : 0):F1} fps |");
         Console.WriteLine($"| managed allocation per frame (all / in the frame loop) | {(sorted.Length > 0 ? alloc / sorted.Length : 0)} / {(sorted.Length > 0 ? tickAlloc / sorted.Length : 0)} bytes |");
+        Console.WriteLine($"| changes of the object tree during the orbit | {engine.StructureVersion - structureStart} |");
         Console.WriteLine($"| textures uploaded | {textureBytes / (1024 * 1024.0):F1} MiB |");
         Console.WriteLine($"| peak resident memory | {PeakRssMiB():F0} MiB |");
         Console.WriteLine($"| resident now: private / shared files | {Status("RssAnon") / 1024.0:F0} MiB / {Status("RssFile") / 1024.0:F0} MiB |");
         Console.WriteLine();
         Console.WriteLine(art.Timings());
     }
+
+    private static double Per(TimeSpan total, int frames) => frames > 0 ? total.TotalMilliseconds / frames : 0;
 
     private static long Status(string field)
     {

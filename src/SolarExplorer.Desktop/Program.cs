@@ -3,7 +3,6 @@ using Raylib_cs;
 using SolarExplorer.Desktop;
 using SolarExplorer.Looks;
 using SolarExplorer.Platform;
-using SolarExplorer.Scenes;
 
 var (options, error, help) = Options.Parse(args);
 if (help) { Console.WriteLine(Options.Help); return 0; }
@@ -68,14 +67,14 @@ namespace SolarExplorer.Desktop
             var artClock = Stopwatch.StartNew();
             var art = Art.Create(deferStart: true);
             double artCallMs = artClock.Elapsed.TotalMilliseconds;
-            var engine = new Engine(platform, SolarScenes.CreateRegistry(art));
+            var engine = new Engine(platform, AppScenes.CreateRegistry(art));
             engine.Screen.Width = Raylib.GetScreenWidth();
             engine.Screen.Height = Raylib.GetScreenHeight();
 
             var renderer = new Renderer(engine);
             var (regular, bold) = Fonts.Find();
             renderer.Init(regular, bold, Fonts.Codepoints());
-            string first = options.Scene ?? SolarScenes.FirstScene;
+            string first = options.Scene ?? AppScenes.FirstScene;
             if (!engine.Scenes.Contains(first))
             {
                 Console.Error.WriteLine($"SolarExplorer: no scene named {first}");
@@ -100,14 +99,17 @@ namespace SolarExplorer.Desktop
                 if (engine.Input.WentDown(Key.F11)) Raylib.ToggleFullscreen();
                 bench?.BeforeFrame();
                 long allocBefore = GC.GetAllocatedBytesForCurrentThread();
-                long tickStart = clock.ElapsedMilliseconds;
+                long tickStart = Stopwatch.GetTimestamp();
                 engine.Tick(dt);
-                if (engine.Time.FrameCount <= 2 && options.Verbose) Console.WriteLine($"frame {engine.Time.FrameCount}: tick {clock.ElapsedMilliseconds - tickStart} ms");
-                bench?.CountTick(GC.GetAllocatedBytesForCurrentThread() - allocBefore);
+                var tickTime = Stopwatch.GetElapsedTime(tickStart);
+                if (engine.Time.FrameCount <= 2 && options.Verbose) Console.WriteLine($"frame {engine.Time.FrameCount}: tick {tickTime.TotalMilliseconds:F0} ms");
+                bench?.CountTick(GC.GetAllocatedBytesForCurrentThread() - allocBefore, tickTime);
                 audio.Update(engine);
 
                 Raylib.BeginDrawing();
+                long drawStart = Stopwatch.GetTimestamp();
                 renderer.Draw();
+                bench?.CountDraw(Stopwatch.GetElapsedTime(drawStart));
                 TakeCaptures(platform);
                 Raylib.EndDrawing();
 

@@ -35,7 +35,7 @@ public sealed class MonkeyRun : IDisposable
             LocalNow = () => new DateTime(2026, 1, 1).AddSeconds(Host?.Engine.Time.Now ?? 0),
         };
         Hands = new Hands(random);
-        Host = new HeadlessHost(SolarScenes.CreateRegistry(art ?? SharedArt.Value), platform);
+        Host = new HeadlessHost(AppScenes.CreateRegistry(art ?? SharedArt.Value), platform);
         Invariants = new Invariants(Host.Engine, platform.Assets, PackagedAssets.DefaultRoot);
         Host.Load(SistemaSolarScene.SceneName);
     }

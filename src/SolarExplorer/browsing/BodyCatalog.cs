@@ -3,6 +3,9 @@ namespace SolarExplorer.Browsing;
 /// <summary>The nine bodies in body order: object name, content key, feature count.</summary>
 public static class BodyCatalog
 {
+    /// <summary>Planet indexes, the position of each body in body order.</summary>
+    public const int Mercury = 0, Venus = 1, Earth = 2, Moon = 3, Mars = 4, Jupiter = 5, Saturn = 6, Uranus = 7, Neptune = 8;
+
     public static readonly string[] ObjectNames =
         ["Mercury", "Venus", "Earth", "Moon", "Mars", "Jupiter", "Saturn", "Uranus", "Neptune"];
 
@@ -19,6 +22,9 @@ public static class BodyCatalog
 
     public const int Count = 9;
 
+    /// <summary>Number of feature objects (children 2 and up of the model root) in each body's rig.</summary>
+    public static readonly int[] FeatureObjectCounts = [1, 0, 0, 0, 0, 5, 5, 8, 1];
+
     /// <summary>
     /// Fixed tilt of each body inside its rig, as an Euler triple: Saturn leans towards the viewer so its
     /// rings show open at rest instead of edge-on.
@@ -27,7 +33,6 @@ public static class BodyCatalog
     [
         default, default, default, default, default, default, new(-22f, 0f, 0f), default, default,
     ];
-    public const int EarthIndex = 2;
 
     /// <summary>Planet index of an object name (exact, ordinal), or -1.</summary>
     public static int IndexOf(string name) => Array.IndexOf(ObjectNames, name);

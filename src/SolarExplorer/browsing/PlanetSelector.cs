@@ -39,9 +39,7 @@ public sealed class PlanetSelector : Component
     public float fovLevel;
     public float aspectRadio;
 
-    private static readonly Vector3 PanelPlace = new(-5.3f, 0f, 0f);
-    private static readonly Vector3 LeavingTarget = new(-10f, -12f, -45f);
-    private static readonly Vector3 ArrivingStart = new(30f, 0f, 0f);
+    /// <summary>The holder's orientation at the start of a body change, from which it swings back to rest.</summary>
     private static readonly Vector3 ChangeTilt = new(-30f, -150f, 50f);
 
     /// <summary>Field-of-view level for a screen: 15 when the long side is at least 1.5 times the short one, else 18.</summary>
@@ -61,8 +59,8 @@ public sealed class PlanetSelector : Component
         SM = Single<StatsManager>();
         fovLevel = FovLevelFor(Screen.Width, Screen.Height, out aspectRadio);
         selectPlanet();
-        if (planetary?.Get<RotateGO>() is not { } holderTween) return;
-        holderTween.MoveToPosition(PanelPlace);
+        if (RG is null) return;
+        RG.MoveToPosition(HolderPlaces.InfoPanel);
         if (infoPanel?.Get<InfoIcon>() is not { } info) return;
         info.OpenInfoPanel("tierra");
         if (CF is null) return;
@@ -151,35 +149,21 @@ public sealed class PlanetSelector : Component
         RGSSelectedPlanet = TweenOf(selectedPlanet.Name) ?? RGSSelectedPlanet;
         if (RGSLastPlanet is null || RGSSelectedPlanet is null) return;
         RGSLastPlanet.speedMov = 2f * RGSLastPlanet.speedMov;
-        RGSLastPlanet.MoveToPosition(LeavingTarget);
-        selectedPlanet.Transform.LocalPosition = ArrivingStart;
+        RGSLastPlanet.MoveToPosition(HolderPlaces.Leaving);
+        selectedPlanet.Transform.LocalPosition = HolderPlaces.Arriving;
         resetPlanetLayers(selectedPlanet);
         RGSSelectedPlanet.MoveToPosition(Vector3.Zero);
-        if (planetary.Get<RotateGO>() is not { } holderTween) return;
-        holderTween.MoveToPosition(PanelPlace);
+        RG.MoveToPosition(HolderPlaces.InfoPanel);
         anim = true;
     }
 
-    private RotateGOSimple? TweenOf(string name) => name switch
+    /// <summary>The per-body tween of an object name, from the nine fields in body order; null for other names.</summary>
+    private RotateGOSimple? TweenOf(string name)
     {
-        "Mercury" => RGSMercury,
-        "Venus" => RGSVenus,
-        "Earth" => RGSEarth,
-        "Moon" => RGSMoon,
-        "Mars" => RGSMars,
-        "Jupiter" => RGSJupiter,
-        "Saturn" => RGSSaturn,
-        "Uranus" => RGSUranus,
-        "Neptune" => RGSNeptune,
-        _ => null,
-    };
-
-    /// <summary>The model root of a body: the first child of the body root's first child.</summary>
-    public static SceneObject? ModelRoot(SceneObject body) => body.ChildOrNull(0)?.ChildOrNull(0);
-
-    public static SceneObject? AtmosphereShell(SceneObject body) => ModelRoot(body)?.ChildOrNull(1);
-
-    public static SceneObject? Cutaway(SceneObject body) => ModelRoot(body)?.ChildOrNull(0);
+        RotateGOSimple?[] tweens = [RGSMercury, RGSVenus, RGSEarth, RGSMoon, RGSMars, RGSJupiter, RGSSaturn, RGSUranus, RGSNeptune];
+        int i = BodyCatalog.IndexOf(name);
+        return i >= 0 ? tweens[i] : null;
+    }
 
     private void resetPlanetLayers(SceneObject? planet)
     {
@@ -192,7 +176,7 @@ public sealed class PlanetSelector : Component
             buttonsBackgroundNoAt.Active = false;
             toggleAtmosphere.Active = true;
             atmoToggle.IsOn = true;
-            if (selectedPlanet != null && AtmosphereShell(selectedPlanet) is { } shell) shell.Layer = Layers.Default;
+            if (selectedPlanet != null && BodyRig.AtmosphereShell(selectedPlanet) is { } shell) shell.Layer = Layers.Default;
         }
         else
         {
@@ -204,7 +188,7 @@ public sealed class PlanetSelector : Component
         }
         planet.Layer = Layers.Default;
         SetLayerRecursively(planet, Layers.Default);
-        if (Cutaway(planet) is not { } cutaway) return;
+        if (BodyRig.Cutaway(planet) is not { } cutaway) return;
         cutaway.Layer = Layers.Invisible;
         SetLayerRecursively(cutaway, Layers.Invisible);
         if (PF is null) return;
@@ -213,7 +197,7 @@ public sealed class PlanetSelector : Component
         if (infoIcon?.Get<Button>() is not { } iconButton || infoPanel is null) return;
         iconButton.Usable = false;
         infoPanel.Active = false;
-        if (planet.Name is "Jupiter" or "Mercury" && ModelRoot(selectedPlanet!)?.ChildOrNull(2) is { } child2)
+        if (planet.Name is "Jupiter" or "Mercury" && BodyRig.FeatureObject(selectedPlanet!, 2) is { } child2)
             child2.Layer = Layers.Invisible;
     }
 
@@ -230,10 +214,9 @@ public sealed class PlanetSelector : Component
         foreach (var child in obj.Transform.Children) SetLayerRecursively(child.SceneObject, newLayer);
     }
 
+    /// <summary>The shown body becomes <see cref="lastSelectedPlanet"/>; with none shown it keeps its value.</summary>
     private void selectPlanet()
     {
-        int def = Layers.Default;
-        foreach (var p in planets)
-            if (p != null && p.Layer == def) lastSelectedPlanet = p;
+        if (BodyRig.Shown(planets) is { } shown) lastSelectedPlanet = shown;
     }
 }

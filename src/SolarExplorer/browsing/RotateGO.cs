@@ -37,14 +37,12 @@ public sealed class RotateGO : RotateGOSimple
         StepTweens();
     }
 
+    /// <summary>Follows the shown body; with none shown the last one found stays.</summary>
     private void RefreshShownBody()
     {
-        int def = Layers.Default;
-        for (int i = 0; i < planets.Length; i++)
-            if (planets[i] != null && planets[i].Layer == def)
-            {
-                selectedPlanet = planets[i];
-                selectedPlanetIndex = i;
-            }
+        int i = BodyRig.ShownIndex(planets);
+        if (i < 0) return;
+        selectedPlanet = planets[i];
+        selectedPlanetIndex = i;
     }
 }

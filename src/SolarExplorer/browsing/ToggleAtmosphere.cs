@@ -18,8 +18,8 @@ public sealed class ToggleAtmosphere : Component
             foreach (var p in planets)
                 if (p != null && p.Name == shown.Name) selectedPlanet = p;
         if (selectedPlanet?.Get<PlanetInfo>() is not { hasAtmosphere: true }) return;
-        var shell = PlanetSelector.AtmosphereShell(selectedPlanet);
-        if (PlanetSelector.Cutaway(selectedPlanet) is not { } cutaway) return;
+        var shell = BodyRig.AtmosphereShell(selectedPlanet);
+        if (BodyRig.Cutaway(selectedPlanet) is not { } cutaway) return;
         if (toggle)
         {
             if (cutaway.Layer == Layers.Default)

@@ -31,7 +31,7 @@ public sealed class ToggleInternalLayer : Component
             else if (body.Layer == Layers.Invisible)
             {
                 // A hidden body must not keep lighting the scene from an earlier internal view.
-                if (CutawayLight(body) is not { } light) return;
+                if (BodyRig.CutawayLight(body) is not { } light) return;
                 light.Enabled = false;
             }
         }
@@ -43,7 +43,7 @@ public sealed class ToggleInternalLayer : Component
         if (SceneObject.Get<Toggle>() is not { } own) return;
         own.IsOn = false;
         if (PS?.selectedPlanet is not { } body) return;
-        var shell = PlanetSelector.AtmosphereShell(body);
+        var shell = BodyRig.AtmosphereShell(body);
         PlanetSelector.SetLayerRecursively(shell, Layers.Default);
         if (shell is null || body.Get<PlanetInfo>() is not { hasAtmosphere: true }) return;
         if (toggleAtmosphere?.Get<Toggle>() is not { } atmosphereSwitch) return;
@@ -52,7 +52,7 @@ public sealed class ToggleInternalLayer : Component
 
     private bool ShowView(SceneObject body, bool internalView, bool atmosphereOn)
     {
-        var shell = PlanetSelector.AtmosphereShell(body);
+        var shell = BodyRig.AtmosphereShell(body);
         bool hasAtmosphere = body.Get<PlanetInfo>() is { hasAtmosphere: true };
         if (internalView)
         {
@@ -60,9 +60,9 @@ public sealed class ToggleInternalLayer : Component
             if (PF is null) return false;
             PF.setDefaultTexture();
             PlanetSelector.SetLayerRecursively(shell, Layers.Invisible);
-            if (PlanetSelector.Cutaway(body) is not { } cutaway) return false;
+            if (BodyRig.Cutaway(body) is not { } cutaway) return false;
             PlanetSelector.SetLayerRecursively(cutaway, Layers.Default);
-            if (CutawayLight(body) is not { } light) return false;
+            if (BodyRig.CutawayLight(body) is not { } light) return false;
             light.Enabled = true;
             if (!hasAtmosphere) return true;
             if (cutaway.Get<MeshDrawer>() is not { } r) return false;
@@ -70,14 +70,11 @@ public sealed class ToggleInternalLayer : Component
             return true;
         }
         PlanetSelector.SetLayerRecursively(shell, Layers.Default);
-        if (PlanetSelector.Cutaway(body) is not { } cut) return false;
+        if (BodyRig.Cutaway(body) is not { } cut) return false;
         PlanetSelector.SetLayerRecursively(cut, Layers.Invisible);
-        if (CutawayLight(body) is not { } off) return false;
+        if (BodyRig.CutawayLight(body) is not { } off) return false;
         off.Enabled = false;
         if (hasAtmosphere && shell != null) shell.Layer = atmosphereOn ? Layers.Default : Layers.Invisible;
         return true;
     }
-
-    private static Light? CutawayLight(SceneObject body) =>
-        PlanetSelector.Cutaway(body)?.ChildOrNull(1)?.Get<Light>();
 }

@@ -61,11 +61,11 @@ public static class ViewingAngles
     private static Vector3[] BuildFeatureAngles()
     {
         var angles = (Vector3[])AuthoredFeatureAngles.Clone();
-        int offset = BodyCatalog.FeatureOffset(BodyCatalog.EarthIndex);
+        int offset = BodyCatalog.FeatureOffset(BodyCatalog.Earth);
         for (int i = 0; i < FeaturePlaces.EarthCoordinates.Length; i++)
         {
             var (lat, lon) = FeaturePlaces.EarthCoordinates[i];
-            angles[offset + i] = Euler.FromQuaternion(FeaturePlaces.RotationFacing(FeaturePlaces.DirectionOf(lat, lon), FeaturePlaces.PanelHolder));
+            angles[offset + i] = Euler.FromQuaternion(FeaturePlaces.RotationFacing(FeaturePlaces.DirectionOf(lat, lon), HolderPlaces.InfoPanel));
         }
         return angles;
     }

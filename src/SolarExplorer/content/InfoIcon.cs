@@ -1,4 +1,3 @@
-using System.Numerics;
 using SolarExplorer.Browsing;
 using SolarExplorer.Platform;
 
@@ -14,8 +13,8 @@ public sealed class InfoIcon : Component
     // Placeholder until the info panel lands: opens and closes the panel and makes room for it.
     public void OpenInfoPanel(string fileName)
     {
-        if (planetary?.Get<RotateGO>() is { } rg && planetary.Transform.Position.X >= -5.3f)
-            rg.MoveToPosition(new Vector3(-5.3f, 0f, 0f));
+        if (planetary?.Get<RotateGO>() is { } rg && planetary.Transform.Position.X >= HolderPlaces.InfoPanel.X)
+            rg.MoveToPosition(HolderPlaces.InfoPanel);
         if (infoIcon?.Get<Button>() is { } b) b.Usable = false;
         infoPanel?.Active = true;
     }
@@ -24,6 +23,6 @@ public sealed class InfoIcon : Component
     {
         if (infoIcon?.Get<Button>() is { } b) b.Usable = true;
         infoPanel?.Active = false;
-        planetary?.Get<RotateGO>()?.MoveToPosition(Vector3.Zero);
+        planetary?.Get<RotateGO>()?.MoveToPosition(HolderPlaces.Rest);
     }
 }

@@ -115,12 +115,17 @@ public static class FeatureCatalog
     ];
 
     /// <summary>Only Saturn's default state also puts the plain ring texture back on the ring overlay.</summary>
-    public static bool ResetsRingOverlay(int planetIndex) => planetIndex == SaturnIndex;
-
-    public const int SaturnIndex = 6;
+    public static bool ResetsRingOverlay(int planetIndex) => planetIndex == BodyCatalog.Saturn;
 
     /// <summary>Entry of <c>defaultTextures</c> (and of the overlay list) that is Saturn's ring overlay.</summary>
     public const int RingOverlayEntry = BodyCatalog.Count;
+
+    /// <summary>Saturn's feature object whose renderer is the ring overlay: its main rings.</summary>
+    public const int RingOverlayObject = BodyRig.FirstFeatureObject;
+
+    /// <summary>Length of each body's feature texture list: one past the last entry its rows use.</summary>
+    public static readonly int[] TextureListLengths =
+        Rows.Select(body => body.Where(r => r.Overlay != OverlayTarget.None).Select(r => r.TextureEntry + 1).DefaultIfEmpty(0).Max()).ToArray();
 
     /// <summary>The row of a body's feature, or null outside the table.</summary>
     public static FeatureRow? Row(int planetIndex, int featureIndex) =>

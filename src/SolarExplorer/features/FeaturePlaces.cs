@@ -12,10 +12,6 @@ namespace SolarExplorer.Features;
 /// </summary>
 public static class FeaturePlaces
 {
-    public static readonly Vector3 CameraPosition = new(0f, 0f, -80f);
-    public static readonly Vector3 PanelHolder = new(-5.3f, 0f, 0f);
-    public static readonly Vector3 RingHolder = new(-9f, 0f, 0f);
-
     /// <summary>Earth's features at their real latitude and longitude, degrees (north, east).</summary>
     public static readonly (float Lat, float Lon)[] EarthCoordinates =
     [
@@ -52,7 +48,7 @@ public static class FeaturePlaces
     public static Vector3 DirectionOfUv(float u, float v) => DirectionOf((0.5f - v) * 180f, (u - 0.5f) * 360f);
 
     /// <summary>Unit direction from a holder position to the camera.</summary>
-    public static Vector3 ToCamera(Vector3 holder) => Vector3.Normalize(CameraPosition - holder);
+    public static Vector3 ToCamera(Vector3 holder) => Vector3.Normalize(HolderPlaces.Camera - holder);
 
     /// <summary>An upright holder rotation (no roll) that turns <paramref name="localDir"/> to face the camera.</summary>
     public static Quaternion RotationFacing(Vector3 localDir, Vector3 holder)
@@ -83,14 +79,14 @@ public static class FeaturePlaces
             for (int f = 0; f < BodyCatalog.FeatureCounts[p]; f++)
             {
                 int n = offset + f;
-                if (p == BodyCatalog.EarthIndex)
+                if (p == BodyCatalog.Earth)
                 {
                     places[n] = DirectionOf(EarthCoordinates[f].Lat, EarthCoordinates[f].Lon);
                     continue;
                 }
                 // The holder's turn, then the body's own tilt in its rig.
                 var q = Euler.ToQuaternion(ViewingAngles.AuthoredFeatureAngles[n]) * Euler.ToQuaternion(BodyCatalog.PivotTilts[p]);
-                var holder = UsesRingView(n) ? RingHolder : PanelHolder;
+                var holder = UsesRingView(n) ? HolderPlaces.RingView : HolderPlaces.InfoPanel;
                 places[n] = Vector3.Transform(ToCamera(holder), Quaternion.Inverse(q));
             }
             // Features that share one viewing angle are spread a little around the shared centre.
@@ -100,7 +96,7 @@ public static class FeaturePlaces
                 var same = Enumerable.Range(0, BodyCatalog.FeatureCounts[p])
                     .Where(g => ViewingAngles.AuthoredFeatureAngles[offset + g] == ViewingAngles.AuthoredFeatureAngles[offset + f])
                     .ToList();
-                if (same.Count < 2 || p == BodyCatalog.EarthIndex) continue;
+                if (same.Count < 2 || p == BodyCatalog.Earth) continue;
                 int k = same.IndexOf(f);
                 float spread = (k - (same.Count - 1) / 2f) * 8f;
                 var (lat, lon) = LatLonOf(centres[offset + f]);

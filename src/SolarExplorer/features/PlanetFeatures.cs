@@ -1,4 +1,3 @@
-using System.Numerics;
 using SolarExplorer.Browsing;
 using SolarExplorer.Platform;
 using SolarExplorer.Stats;
@@ -10,7 +9,6 @@ public sealed class PlanetFeatures : Component
 {
     public const string TransparentImage = "planet transparent";
     private const string MainTex = "_MainTex";
-    private static readonly Vector3 RingViewPlace = new(-9f, 0f, 0f);
 
     public SceneObject[] planets = [];
     public SceneObject? selectedPlanet;
@@ -37,13 +35,12 @@ public sealed class PlanetFeatures : Component
 
     public override void OnFrame() => selectPlanet();
 
-    /// <summary>The feature texture list of a body, by planet index.</summary>
-    public List<Texture>? TextureList(int planetIndex) => planetIndex switch
+    /// <summary>The feature texture list of a body, by planet index, from the nine lists in body order.</summary>
+    public List<Texture>? TextureList(int planetIndex)
     {
-        0 => mercuryF, 1 => venusF, 2 => earthF, 3 => moonF, 4 => marsF,
-        5 => jupiterF, 6 => saturnF, 7 => uranusF, 8 => neptuneF,
-        _ => null,
-    };
+        List<Texture>[] lists = [mercuryF, venusF, earthF, moonF, marsF, jupiterF, saturnF, uranusF, neptuneF];
+        return planetIndex >= 0 && planetIndex < lists.Length ? lists[planetIndex] : null;
+    }
 
     public void selectFeature(int indexFeature)
     {
@@ -92,14 +89,13 @@ public sealed class PlanetFeatures : Component
         }
         foreach (var element in row.Shows)
         {
-            if (ElementOf(selectedPlanet!, element) is not { } obj) return false;
-            if (element.By == ShowBy.Activate) obj.Active = true;
-            else obj.Layer = Layers.Default;
+            if (element.In(selectedPlanet!) is not { } obj) return false;
+            element.Show(obj, true);
         }
         if (row.RingViewMove)
         {
             if (Single<RotateGO>() is not { } holder) return false;
-            holder.MoveToPosition(RingViewPlace);
+            holder.MoveToPosition(HolderPlaces.RingView);
         }
         return true;
     }
@@ -114,9 +110,8 @@ public sealed class PlanetFeatures : Component
         if (p < 0) return true;
         foreach (var element in FeatureCatalog.DefaultState[p])
         {
-            if (ElementOf(selectedPlanet, element) is not { } obj) return false;
-            if (element.By == ShowBy.Activate) obj.Active = false;
-            else obj.Layer = Layers.Invisible;
+            if (element.In(selectedPlanet) is not { } obj) return false;
+            element.Show(obj, false);
         }
         if (!FeatureCatalog.ResetsRingOverlay(p)) return true;
         int ring = FeatureCatalog.RingOverlayEntry;
@@ -131,10 +126,6 @@ public sealed class PlanetFeatures : Component
         material.SetTexture(MainTex, texture);
         return true;
     }
-
-    private static SceneObject? ElementOf(SceneObject body, RigElement element) => element.Part == RigPart.Prop
-        ? PlanetSelector.AtmosphereShell(body)?.ChildOrNull(element.Child)
-        : PlanetSelector.ModelRoot(body)?.ChildOrNull(element.Child);
 
     private void selectPlanet()
     {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using SolarExplorer.Browsing;
+using SolarExplorer.Features;
 using SolarExplorer.Platform;
 
 namespace SolarExplorer.Looks;
@@ -21,7 +22,7 @@ public sealed class Art
 
     /// <summary>Surface width of each body, for a given width of the large ones (half for the small).</summary>
     public static int SurfaceWidthOf(int planet, int largeWidth) =>
-        planet is Surfaces.Earth or Surfaces.Jupiter or Surfaces.Saturn ? largeWidth : largeWidth / 2;
+        planet is BodyCatalog.Earth or BodyCatalog.Jupiter or BodyCatalog.Saturn ? largeWidth : largeWidth / 2;
 
     /// <summary>
     /// Starts making every surface, the clouds, the rings, the sky and the thumbnails in the background and
@@ -43,11 +44,11 @@ public sealed class Art
         }
 
         // Earth and the sky first: they are on screen when the splash clears.
-        foreach (int p in new[] { Surfaces.Earth, Surfaces.Mercury, Surfaces.Venus, Surfaces.Moon, Surfaces.Mars, Surfaces.Jupiter, Surfaces.Saturn, Surfaces.Uranus, Surfaces.Neptune })
+        foreach (int p in new[] { BodyCatalog.Earth, BodyCatalog.Mercury, BodyCatalog.Venus, BodyCatalog.Moon, BodyCatalog.Mars, BodyCatalog.Jupiter, BodyCatalog.Saturn, BodyCatalog.Uranus, BodyCatalog.Neptune })
         {
             int w = SurfaceWidthOf(p, o.SurfaceWidth), planet = p;
             art.surfaces[p] = Pending($"surface {BodyCatalog.ObjectNames[p]}", w, w / 2, () => MakeSurface(planet, w, seed));
-            if (p == Surfaces.Earth)
+            if (p == BodyCatalog.Earth)
             {
                 // The band is soft, so it needs few pixels; the stars are points drawn over it.
                 int skyW = Math.Min(1024, o.SurfaceWidth);
@@ -56,11 +57,11 @@ public sealed class Art
                 art.clouds = Pending("clouds Earth", cw, cw / 2, () => Surfaces.EarthClouds(new SphereMap(cw, cw / 2), seed));
                 art.RingPlain = Pending("ring Saturn", 1024, 4, () => RingTextures.SaturnPlain(1024, 4, seed));
                 art.RingPlain.KeepCpuCopy = true;
-                art.faintRings[Surfaces.Neptune] = Pending("ring Neptune", 1024, 512, () => RingTextures.Faint(Surfaces.Neptune, 1024, 512, seed));
+                art.faintRings[BodyCatalog.Neptune] = Pending("ring Neptune", 1024, 512, () => RingTextures.Faint(BodyCatalog.Neptune, 1024, 512, seed));
             }
         }
         art.RingAnnotated = new Texture("ring Saturn annotated", 1024, 4, _ => RingTextures.SaturnPlain(1024, 4, seed, annotated: true));
-        foreach (int p in new[] { Surfaces.Jupiter, Surfaces.Uranus })
+        foreach (int p in new[] { BodyCatalog.Jupiter, BodyCatalog.Uranus })
         {
             int planet = p;
             art.faintRings[p] = new Texture($"ring {BodyCatalog.ObjectNames[p]}", 1024, 4, _ => RingTextures.Faint(planet, 1024, 4, seed));
@@ -77,11 +78,11 @@ public sealed class Art
         int ow = Math.Min(1024, o.SurfaceWidth / 2);
         for (int p = 0; p < BodyCatalog.Count; p++)
         {
-            art.features[p] = new Texture[FeatureListLengths[p]];
-            for (int e = 0; e < FeatureListLengths[p]; e++)
+            art.features[p] = new Texture[FeatureCatalog.TextureListLengths[p]];
+            for (int e = 0; e < FeatureCatalog.TextureListLengths[p]; e++)
             {
                 int planet = p, entry = e;
-                art.features[p][e] = p == Surfaces.Saturn && e == 1
+                art.features[p][e] = p == BodyCatalog.Saturn && e == 1
                     ? art.RingAnnotated
                     : new Texture($"feature {BodyCatalog.ObjectNames[p]} {e}", ow, ow / 2, _ => Overlays.Make(planet, entry, ow, ow / 2, seed));
             }
@@ -93,8 +94,8 @@ public sealed class Art
         // held here for the rest of the work once their textures have let their copies go.
         var inputs = new string[BodyCatalog.Count][];
         for (int p = 0; p < BodyCatalog.Count; p++)
-            inputs[p] = p == Surfaces.Earth ? [art.surfaces[p].Name, art.clouds!.Name]
-                : p == Surfaces.Saturn ? [art.surfaces[p].Name, art.RingPlain.Name]
+            inputs[p] = p == BodyCatalog.Earth ? [art.surfaces[p].Name, art.clouds!.Name]
+                : p == BodyCatalog.Saturn ? [art.surfaces[p].Name, art.RingPlain.Name]
                 : [art.surfaces[p].Name];
 
         art.work = () =>
@@ -117,7 +118,7 @@ public sealed class Art
                 catch (Exception ex) when (ex is not OutOfMemoryException)
                 {
                     // A failed piece shows grey rather than taking the app down.
-                    Console.Error.WriteLine($"warning: could not make {job.Name}: {ex.Message}");
+                    art.Warn($"could not make {job.Name}: {ex.Message}");
                     px = Fill([128, 128, 128, 255], job.Width, job.Height);
                 }
                 timings[k] = t.Elapsed.TotalMilliseconds;
@@ -137,7 +138,7 @@ public sealed class Art
                     try { thumb = art.MakeThumbnail(p, pixels); }
                     catch (Exception ex) when (ex is not OutOfMemoryException)
                     {
-                        Console.Error.WriteLine($"warning: could not make the thumbnail of {BodyCatalog.ObjectNames[p]}: {ex.Message}");
+                        art.Warn($"could not make the thumbnail of {BodyCatalog.ObjectNames[p]}: {ex.Message}");
                         thumb = new byte[ThumbnailSize * ThumbnailSize * 4];
                     }
                     thumbsDone[p].SetResult(thumb);
@@ -164,6 +165,17 @@ public sealed class Art
 
     private Action? work;
 
+    // Written by the background work, read on the main thread.
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> warnings = new();
+
+    private void Warn(string line) => warnings.Enqueue("warning: " + line);
+
+    /// <summary>Hands the warnings of the background work to <paramref name="log"/>, oldest first.</summary>
+    public void PassWarningsTo(Action<string> log)
+    {
+        while (warnings.TryDequeue(out var line)) log(line);
+    }
+
     /// <summary>Begins the background work once (a window starts it after its first frame, so both do not compete).</summary>
     public void Start()
     {
@@ -189,14 +201,14 @@ public sealed class Art
         var m = new SphereMap(width, width / 2);
         return planet switch
         {
-            Surfaces.Mercury => Surfaces.MercurySurface(m, seed),
-            Surfaces.Venus => Surfaces.VenusSurface(m, seed),
-            Surfaces.Earth => Surfaces.EarthSurface(m, EarthMask.Default, seed),
-            Surfaces.Moon => Surfaces.MoonSurface(m, seed),
-            Surfaces.Mars => Surfaces.MarsSurface(m, seed),
-            Surfaces.Jupiter => Surfaces.JupiterSurface(m, seed),
-            Surfaces.Saturn => Surfaces.SaturnSurface(m, seed),
-            Surfaces.Uranus => Surfaces.UranusSurface(m, seed),
+            BodyCatalog.Mercury => Surfaces.MercurySurface(m, seed),
+            BodyCatalog.Venus => Surfaces.VenusSurface(m, seed),
+            BodyCatalog.Earth => Surfaces.EarthSurface(m, EarthMask.Default, seed),
+            BodyCatalog.Moon => Surfaces.MoonSurface(m, seed),
+            BodyCatalog.Mars => Surfaces.MarsSurface(m, seed),
+            BodyCatalog.Jupiter => Surfaces.JupiterSurface(m, seed),
+            BodyCatalog.Saturn => Surfaces.SaturnSurface(m, seed),
+            BodyCatalog.Uranus => Surfaces.UranusSurface(m, seed),
             _ => Surfaces.NeptuneSurface(m, seed),
         };
     }
@@ -208,16 +220,16 @@ public sealed class Art
     private byte[] MakeThumbnail(int p, byte[][] pixels)
     {
         var s = surfaces[p];
-        var view = new Texture2DView(pixels[0], s.Width, s.Height);
-        var cl = p == Surfaces.Earth && clouds is not null ? new Texture2DView(pixels[1], clouds.Width, clouds.Height) : null;
-        var ring = p == Surfaces.Saturn ? new Texture2DView(pixels[1], RingPlain.Width, RingPlain.Height) : null;
-        return Thumbnails.Render(ThumbnailSize, view, cl, ring, RingTextures.Span(Surfaces.Saturn));
+        var view = new PixelView(pixels[0], s.Width, s.Height);
+        var cl = p == BodyCatalog.Earth && clouds is not null ? new PixelView(pixels[1], clouds.Width, clouds.Height) : null;
+        var ring = p == BodyCatalog.Saturn ? new PixelView(pixels[1], RingPlain.Width, RingPlain.Height) : null;
+        return Thumbnails.Render(ThumbnailSize, view, cl, ring, RingTextures.Span(BodyCatalog.Saturn));
     }
 
     public Texture Surface(int planetIndex) => surfaces[planetIndex];
 
     /// <summary>Earth's cloud layer; null for other bodies.</summary>
-    public Texture? Clouds(int planetIndex) => planetIndex == Surfaces.Earth ? clouds : null;
+    public Texture? Clouds(int planetIndex) => planetIndex == BodyCatalog.Earth ? clouds : null;
 
     /// <summary>The fully transparent overlay of a body without a feature shown.</summary>
     public Texture PlanetTransparent { get; private set; } = null!;
@@ -227,9 +239,6 @@ public sealed class Art
     /// its pixels made the first time they are read. Saturn's entry 1 is the annotated ring.
     /// </summary>
     public Texture FeatureTexture(int planetIndex, int listIndex) => features[planetIndex][listIndex];
-
-    /// <summary>Length of each body's feature texture list.</summary>
-    public static readonly int[] FeatureListLengths = [5, 6, 6, 6, 7, 3, 4, 1, 4];
 
     public Texture RingPlain { get; private set; } = null!;
     public Texture RingAnnotated { get; private set; } = null!;
@@ -272,7 +281,7 @@ public sealed class Art
         var art = Create(options);
         var overlay = Stopwatch.StartNew();
         for (int p = 0; p < BodyCatalog.Count; p++)
-            for (int e = 0; e < FeatureListLengths[p]; e++) _ = art.FeatureTexture(p, e).Pixels;
-        return $"{art.Timings()}; all {FeatureListLengths.Sum()} overlays on demand {overlay.Elapsed.TotalMilliseconds:F0} ms";
+            for (int e = 0; e < FeatureCatalog.TextureListLengths[p]; e++) _ = art.FeatureTexture(p, e).Pixels;
+        return $"{art.Timings()}; all {FeatureCatalog.TextureListLengths.Sum()} overlays on demand {overlay.Elapsed.TotalMilliseconds:F0} ms";
     }
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using SolarExplorer.Browsing;
+using SolarExplorer.Features;
 using SolarExplorer.Platform;
 
 namespace SolarExplorer.Looks;
@@ -7,6 +9,25 @@ namespace SolarExplorer.Looks;
 public static class BodyLooks
 {
     private static readonly Mesh UnitSphere = Meshes.Sphere(1f, 64, 32);
+
+    /// <summary>
+    /// Fills every part of a body's rig: the cutaway (its light is expected in place), the atmosphere, the
+    /// props, the surface with its feature overlay, and the feature objects, Saturn's rings among them.
+    /// </summary>
+    public static void Dress(Art art, int planet, BodyRigParts rig, float radius)
+    {
+        BuildCutaway(art, planet, rig.Cutaway, rig.CutawayLayers, radius);
+        BuildAtmosphere(art, planet, rig.Shell, radius);
+        for (int k = 0; k < rig.Props.Length; k++) BuildProp(art, planet, k, rig.Props[k], radius);
+        BuildSurface(art, planet, rig.Surface, radius);
+        BuildFeatureOverlay(art, rig.Overlay);
+        for (int i = 0; i < rig.FeatureObjects.Length; i++)
+        {
+            int k = BodyRig.FirstFeatureObject + i;
+            if (planet == BodyCatalog.Saturn && k == FeatureCatalog.RingOverlayObject) BuildSaturnRings(art, rig.FeatureObjects[i], radius);
+            else BuildFeatureObject(art, planet, k, rig.FeatureObjects[i], radius);
+        }
+    }
 
     public static void BuildSurface(Art art, int planet, SceneObject surface, float radius) =>
         surface.Add(new MeshDrawer(UnitSphere, new Material(ShaderKind.Surface, art.Surface(planet))))

@@ -47,7 +47,7 @@ public static class Cutaway
     public static Vector3 OpenOctant(int planet)
     {
         var q = Euler.ToQuaternion(ViewingAngles.InternalViewAngles[planet]);
-        var toCamera = FeaturePlaces.ToCamera(FeaturePlaces.PanelHolder);
+        var toCamera = FeaturePlaces.ToCamera(HolderPlaces.InfoPanel);
         Vector3 best = default;
         float bestDot = float.NegativeInfinity;
         for (int i = 0; i < 8; i++)
@@ -66,7 +66,7 @@ public static class Cutaway
             cutaway.Add(new MeshDrawer(Meshes.SphereWithoutOctant(r * air.Scale, 64, 32, o), BodyLooks.AtmosphereMaterial(air)) { Order = 3 });
 
         // Light the cut from the open corner, into the body.
-        if (cutaway.ChildOrNull(1)?.Get<Light>() is { } light)
+        if (BodyRig.LightOfCutaway(cutaway) is { } light)
             light.Transform.LocalRotation = Meshes.FromTo(Vector3.UnitZ, -Vector3.Normalize(o));
 
         var ax = new Vector3(o.X, 0, 0); var ay = new Vector3(0, o.Y, 0); var az = new Vector3(0, 0, o.Z);

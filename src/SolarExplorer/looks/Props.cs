@@ -1,6 +1,7 @@
 using System.Numerics;
 using SolarExplorer.Features;
 using SolarExplorer.Platform;
+using static SolarExplorer.Browsing.BodyCatalog;
 using static SolarExplorer.Looks.PropsKit;
 
 namespace SolarExplorer.Looks;
@@ -12,8 +13,6 @@ namespace SolarExplorer.Looks;
 /// </summary>
 internal static class Props
 {
-    public const int Mercury = 0, Venus = 1, Earth = 2, Moon = 3, Mars = 4, Jupiter = 5, Saturn = 6, Uranus = 7, Neptune = 8;
-
     /// <summary>The props and objects that show something, as (planet, child index).</summary>
     public static readonly (int Planet, int Prop)[] PropSlots =
         [(Mercury, 0), (Mercury, 1), (Venus, 1), (Earth, 0), (Earth, 1), (Moon, 0), (Moon, 1), (Moon, 2), (Mars, 1), (Saturn, 0)];

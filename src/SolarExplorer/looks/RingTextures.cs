@@ -1,4 +1,6 @@
 using System.Numerics;
+using SolarExplorer.Browsing;
+using static SolarExplorer.Browsing.BodyCatalog;
 using static SolarExplorer.Looks.Surfaces;
 
 namespace SolarExplorer.Looks;
@@ -49,7 +51,7 @@ public static class RingTextures
     public static byte[] SaturnPlain(int width, int height, int seed, bool annotated = false)
     {
         var n = new Noise(seed + 101);
-        var (inner, outer) = Span(Surfaces.Saturn);
+        var (inner, outer) = Span(BodyCatalog.Saturn);
         var row = new byte[width * 4];
         for (int x = 0; x < width; x++)
         {
@@ -107,7 +109,7 @@ public static class RingTextures
                 float r = inner + (outer - inner) * (x + 0.5f) / width;
                 float fine = grain[x];
                 Vector3 colour; float alpha;
-                if (planet == Surfaces.Jupiter)
+                if (planet == BodyCatalog.Jupiter)
                 {
                     float halo = Band(r, 1.4f, 1.72f, 0.05f) * 0.08f;
                     float main = Band(r, 1.72f, 1.806f, 0.006f) * (0.38f + 0.08f * fine);
@@ -115,7 +117,7 @@ public static class RingTextures
                     alpha = halo + main + gossamer;
                     colour = Rgb(0xb89880);
                 }
-                else if (planet == Surfaces.Uranus)
+                else if (planet == BodyCatalog.Uranus)
                 {
                     alpha = 0.03f * Band(r, 1.62f, 2.02f, 0.01f);
                     foreach (var (at, width2, a) in UranusRings)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using static SolarExplorer.Browsing.BodyCatalog;
 
 namespace SolarExplorer.Looks;
 

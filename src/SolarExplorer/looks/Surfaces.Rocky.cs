@@ -1,12 +1,11 @@
 using System.Numerics;
 using SolarExplorer.Features;
+using static SolarExplorer.Browsing.BodyCatalog;
 
 namespace SolarExplorer.Looks;
 
 public static partial class Surfaces
 {
-    public const int Mercury = 0, Venus = 1, Earth = 2, Moon = 3, Mars = 4, Jupiter = 5, Saturn = 6, Uranus = 7, Neptune = 8;
-
     /// <summary>Where a feature of a body sits, as a body-local direction.</summary>
     public static Vector3 At(int planet, int feature) => FeaturePlaces.Place(planet, feature);
 

@@ -13,7 +13,7 @@ public static class Thumbnails
     /// Renders a body of the given surface (and optional clouds and ring) to a square picture with
     /// transparent corners. Saturn's disc is drawn smaller so its tilted rings fit.
     /// </summary>
-    public static byte[] Render(int size, Texture2DView surface, Texture2DView? clouds, Texture2DView? ring, (float Inner, float Outer) ringSpan)
+    public static byte[] Render(int size, PixelView surface, PixelView? clouds, PixelView? ring, (float Inner, float Outer) ringSpan)
     {
         var px = new byte[size * size * 4];
         float half = size / 2f;
@@ -45,7 +45,7 @@ public static class Thumbnails
     }
 
     /// <summary>Premultiplied colour of the scene at one point of the picture (body radius 1).</summary>
-    private static Vector4 Sample(float x, float y, Texture2DView surface, Texture2DView? clouds, Texture2DView? ring,
+    private static Vector4 Sample(float x, float y, PixelView surface, PixelView? clouds, PixelView? ring,
         (float Inner, float Outer) span, Vector3 ringNormal)
     {
         float r2 = x * x + y * y;
@@ -81,10 +81,4 @@ public static class Thumbnails
         if (body.W == 0f) return ringCol;
         return inFront ? ringCol + body * (1f - ringCol.W) : body;
     }
-}
-
-/// <summary>Read access to RGBA pixels with bilinear sampling, for rendering pictures from textures.</summary>
-public sealed class Texture2DView(byte[] pixels, int width, int height)
-{
-    public Vector4 At(float u, float v) => SampleBilinear(pixels, width, height, u, v);
 }

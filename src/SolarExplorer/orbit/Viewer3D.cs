@@ -341,6 +341,7 @@ public sealed class Viewer3D : Component
         return true;
     }
 
+    /// <summary>Whether the first touch, or else the mouse, is over the interface: the hit test the interface made of that point this frame.</summary>
     private bool IsPointerOverUIObject()
     {
         var input = Input;

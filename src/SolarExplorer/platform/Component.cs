@@ -21,8 +21,29 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
-            if (value && SceneObject?.Live == true) Engine?.EnableComponent(this);
+            // Outside a loaded scene the engine runs the handlers when it takes the object in.
+            if (EngineIfLoaded is not { } engine) return;
+            engine.Restructured();
+            if (value && SceneObject.Live) engine.EnableComponent(this);
         }
+    }
+
+    private Engine? EngineIfLoaded => SceneObject?.Scene?.Engine;
+
+    /// <summary>Sets a field that decides what the renderer and the interface find in the tree.</summary>
+    private protected void SetStructural<T>(ref T field, T value)
+    {
+        bool changed = !EqualityComparer<T>.Default.Equals(field, value);
+        field = value;
+        if (changed) EngineIfLoaded?.Restructured();
+    }
+
+    /// <summary>Sets a field that decides what takes the pointer where, so the frame's hit test is made again.</summary>
+    private protected void SetPointerShape<T>(ref T field, T value)
+    {
+        bool changed = !EqualityComparer<T>.Default.Equals(field, value);
+        field = value;
+        if (changed) EngineIfLoaded?.Ui.LayoutChanged();
     }
 
     /// <summary>Enabled and on an object active in the hierarchy.</summary>

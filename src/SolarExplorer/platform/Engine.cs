@@ -1,3 +1,6 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
 namespace SolarExplorer.Platform;
 
 /// <summary>The frame loop: creation, enable, first-frame, per-frame and late handlers on one thread.</summary>
@@ -5,22 +8,58 @@ public sealed class Engine
 {
     private readonly List<Component> components = new();
     private readonly HashSet<Component> known = new(ReferenceEqualityComparer.Instance);
-    private Component[] snapshot = [];
-    private bool snapshotDirty;
+    // Only the components whose class has a per-frame or late handler are walked each frame.
+    private readonly List<Component> frameHandlers = new(), lateHandlers = new();
+    private Component[] frameSnapshot = [], lateSnapshot = [];
+    private bool frameDirty, lateDirty;
+
+    private static readonly ConcurrentDictionary<Type, (bool Frame, bool Late)> handlersOfType = new();
+
+    /// <summary>Whether a component class overrides the per-frame and the late handler; asked once per class.</summary>
+    private static (bool Frame, bool Late) HandlersOf(Type type) =>
+        handlersOfType.GetOrAdd(type, static t => (Overrides(t, nameof(Component.OnFrame)), Overrides(t, nameof(Component.OnLateFrame))));
+
+    private static bool Overrides(Type type, string handler) =>
+        type.GetMethod(handler, BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Component);
 
     private void Track(Component c)
     {
         if (!known.Add(c)) return;
         components.Add(c);
-        snapshotDirty = true;
+        var (frame, late) = HandlersOf(c.GetType());
+        if (frame) { frameHandlers.Add(c); frameDirty = true; }
+        if (late) { lateHandlers.Add(c); lateDirty = true; }
     }
 
-    /// <summary>The components as of now; handlers may add or remove some while it is walked.</summary>
-    private Component[] Snapshot()
+    private void Untrack(Component c)
     {
-        if (snapshotDirty) { snapshot = components.ToArray(); snapshotDirty = false; }
-        return snapshot;
+        if (!known.Remove(c)) return;
+        components.Remove(c);
+        if (frameHandlers.Remove(c)) frameDirty = true;
+        if (lateHandlers.Remove(c)) lateDirty = true;
     }
+
+    /// <summary>The handlers as of now; handlers may add or remove components while it is walked.</summary>
+    private Component[] FrameSnapshot()
+    {
+        if (frameDirty) { frameSnapshot = frameHandlers.ToArray(); frameDirty = false; }
+        return frameSnapshot;
+    }
+
+    private Component[] LateSnapshot()
+    {
+        if (lateDirty) { lateSnapshot = lateHandlers.ToArray(); lateDirty = false; }
+        return lateSnapshot;
+    }
+
+    /// <summary>Raised by every change of the tree, of an activation or of the components; the index follows it.</summary>
+    public int StructureVersion { get; private set; }
+
+    internal void Restructured() => StructureVersion++;
+
+    /// <summary>The components the renderer and the interface look for, by kind.</summary>
+    public SceneIndex Index { get; }
+
     private readonly List<Component> pendingStart = new();
     private readonly List<SceneObject> survivors = new();
     private string? pendingAsyncLoad;
@@ -31,6 +70,7 @@ public sealed class Engine
     {
         Platform = platform;
         Scenes = scenes;
+        Index = new SceneIndex(this);
         Routines = new RoutineRunner(this);
         Ui = new UiSystem(this);
         Tweens = new TweenRunner(this);
@@ -75,8 +115,9 @@ public sealed class Engine
         {
             if (mainCamera is { Enabled: true } c && !c.SceneObject.Destroyed && c.SceneObject.Live) return c;
             mainCamera = null;
-            foreach (var cam in All<Camera>(false))
-                if (cam.IsMain && cam.Enabled) { mainCamera = cam; break; }
+            var cameras = Index.Cameras;
+            for (int i = 0; i < cameras.Count; i++)
+                if (cameras[i] is { IsMain: true, Enabled: true } cam && cam.SceneObject.Live) { mainCamera = cam; break; }
             return mainCamera;
         }
     }
@@ -105,6 +146,7 @@ public sealed class Engine
     {
         o.SurvivesSceneChange = true;
         if (!survivors.Contains(o)) survivors.Add(o);
+        Restructured();
     }
 
     private void Replace(Scene scene)
@@ -114,6 +156,7 @@ public sealed class Engine
                 if (!r.SurvivesSceneChange) DestroyNow(r);
         ActiveScene = scene;
         scene.Engine = this;
+        Restructured();
         var all = scene.AllObjects().ToList();
         foreach (var o in all)
             foreach (var c in o.Components.ToArray())
@@ -156,6 +199,7 @@ public sealed class Engine
 
     internal void ComponentAdded(Component c)
     {
+        Restructured();
         Track(c);
         if (c.SceneObject.Live && c.SceneObject.Scene?.IsLoaded == true)
         {
@@ -216,7 +260,7 @@ public sealed class Engine
             foreach (var c in x.Components)
             {
                 if (c.Created) c.OnRemoved();
-                if (known.Remove(c)) { components.Remove(c); snapshotDirty = true; }
+                Untrack(c);
                 pendingStart.Remove(c);
                 Routines.StopAll(c);
             }
@@ -224,6 +268,7 @@ public sealed class Engine
         if (o.Transform.Parent != null) o.Transform.SetParent(null, false);
         o.Scene?.RemoveRoot(o);
         survivors.Remove(o);
+        Restructured();
     }
 
     public T? Single<T>() where T : class
@@ -285,13 +330,13 @@ public sealed class Engine
 
         Ui.ProcessPointer();
 
-        foreach (var c in Snapshot())
+        foreach (var c in FrameSnapshot())
             if (c.Started && c.Live && !c.SceneObject.Destroyed) c.OnFrame();
 
         Routines.Tick();
         Tweens.Tick();
 
-        foreach (var c in Snapshot())
+        foreach (var c in LateSnapshot())
             if (c.Started && c.Live && !c.SceneObject.Destroyed) c.OnLateFrame();
 
         Input.BeginFrame();

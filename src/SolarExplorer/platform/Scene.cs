@@ -17,6 +17,7 @@ public sealed class Scene
     {
         var o = new SceneObject(name) { Scene = this };
         roots.Add(o);
+        Engine?.Restructured();
         return o;
     }
 
@@ -27,9 +28,13 @@ public sealed class Scene
     {
         if (!roots.Contains(o)) roots.Add(o);
         o.Scene = this;
+        Engine?.Restructured();
     }
 
-    internal void RemoveRoot(SceneObject o) => roots.Remove(o);
+    internal void RemoveRoot(SceneObject o)
+    {
+        if (roots.Remove(o)) Engine?.Restructured();
+    }
 
     public IEnumerable<SceneObject> AllObjects()
     {

@@ -35,6 +35,7 @@ public sealed class SceneObject
             if (activeSelf == value) return;
             bool was = Live;
             activeSelf = value;
+            Scene?.Engine?.Restructured();
             bool now = Live;
             if (was != now) Scene?.Engine?.ActivationChanged(this, now);
         }
@@ -52,7 +53,11 @@ public sealed class SceneObject
     {
         component.Attach(this);
         components.Add(component);
-        if (component is UiRect r) r.ApplyInitialPosition();
+        if (component is UiRect r)
+        {
+            r.ApplyInitialPosition();
+            Transform.PlacesInterface = true;
+        }
         Scene?.Engine?.ComponentAdded(component);
         return component;
     }

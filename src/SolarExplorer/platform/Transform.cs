@@ -22,7 +22,17 @@ public sealed class Transform
     /// <summary>Child by position, or null when the index is outside the children.</summary>
     public Transform? ChildOrNull(int index) => index >= 0 && index < children.Count ? children[index] : null;
 
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
+    public Vector3 LocalPosition { get => localPosition; set => Place(value); }
+
+    /// <summary>Set on the transform of an interface rectangle, whose position moves what takes the pointer.</summary>
+    internal bool PlacesInterface;
+
+    private void Place(Vector3 value)
+    {
+        bool moved = PlacesInterface && localPosition != value;
+        localPosition = value;
+        if (moved) SceneObject.Scene?.Engine?.Ui.LayoutChanged();
+    }
     public Quaternion LocalRotation { get => localRotation; set => localRotation = MathF.Abs(value.LengthSquared() - 1f) > 1e-5f ? Quaternion.Normalize(value) : value; }
     public Vector3 LocalScale { get => localScale; set => localScale = value; }
 
@@ -41,7 +51,7 @@ public sealed class Transform
     public Vector3 Position
     {
         get => Parent is null ? localPosition : Parent.ToWorld(localPosition);
-        set => localPosition = Parent is null ? value : Parent.ToLocal(value);
+        set => Place(Parent is null ? value : Parent.ToLocal(value));
     }
 
     public Vector3 WorldScale => Parent is null ? localScale : Parent.WorldScale * localScale;
@@ -99,6 +109,8 @@ public sealed class Transform
             localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
         SceneObject.OnHierarchyChanged();
+        oldScene?.Engine?.Restructured();
+        if (SceneObject.Scene != oldScene) SceneObject.Scene?.Engine?.Restructured();
     }
 
     /// <summary>Turns about world axes: new world rotation = <paramref name="worldTurn"/> · old.</summary>

@@ -4,7 +4,7 @@ using SolarExplorer.Platform;
 namespace SolarExplorer.Scenes;
 
 /// <summary>The scenes of the app by name.</summary>
-public static partial class SolarScenes
+public static class SolarScenes
 {
     public static SceneRegistry CreateRegistry(Art art)
     {
@@ -12,11 +12,8 @@ public static partial class SolarScenes
         r.Register(SistemaSolarScene.SceneName, e => SistemaSolarScene.Build(e, art));
         r.Register(OrientationScene.SceneName, OrientationScene.Build);
         StartScene.Register(r);
-        RegisterMore(r, art);
         return r;
     }
-
-    static partial void RegisterMore(SceneRegistry registry, Art art);
 
     /// <summary>The scene the app opens with.</summary>
     public static string FirstScene => StartScene.Name;

@@ -83,10 +83,10 @@ public class AtmosphereAndInternalViewTests
     {
         var s = new MainSceneFixture();
         s.PF.selectFeature(1);
-        Assert.True(s.Shell(Earth).Child(1).Active);
+        Assert.True(BodyRig.Prop(s.Body(Earth), 1)!.Active);
         s.InternalSwitch.IsOn = true;
         Assert.Equal("planet transparent", s.FeatureOverlay(Earth)!.Name);
-        Assert.False(s.Shell(Earth).Child(1).Active);
+        Assert.False(BodyRig.Prop(s.Body(Earth), 1)!.Active);
         s.Settle();
         Assert.True(Euler.Angle(Euler.ToQuaternion(ViewingAngles.InternalViewAngles[Earth]), s.Holder.Transform.LocalRotation) < 0.1f);
 

@@ -107,7 +107,7 @@ public class BodyChangeTests
         Assert.Equal(hasAtmosphere, ps.buttonsBackgroundAt!.Active);
         Assert.Equal(!hasAtmosphere, ps.buttonsBackgroundNoAt!.Active);
         Assert.False(ps.toggleExtInt!.Get<Toggle>()!.IsOn);
-        Assert.Equal(Layers.Invisible, PlanetSelector.Cutaway(ps.selectedPlanet!)!.Layer);
+        Assert.Equal(Layers.Invisible, BodyRig.Cutaway(ps.selectedPlanet!)!.Layer);
     }
 
     [Theory]
@@ -118,7 +118,7 @@ public class BodyChangeTests
         var host = TestScenes.MainScene();
         var ps = host.Find<PlanetSelector>();
         ps.changePlanet(name);
-        var child2 = PlanetSelector.ModelRoot(ps.selectedPlanet!)!.Child(2);
+        var child2 = BodyRig.FeatureObject(ps.selectedPlanet!, 2)!;
         Assert.Equal(Layers.Invisible, child2.Layer);
     }
 

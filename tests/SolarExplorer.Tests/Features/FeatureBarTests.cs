@@ -2,7 +2,7 @@ using System.Numerics;
 using SolarExplorer.Browsing;
 using SolarExplorer.Features;
 using SolarExplorer.Platform;
-using SolarExplorer.Scenes;
+using SolarExplorer.Shell;
 
 namespace SolarExplorer.Tests.Features;
 
@@ -88,20 +88,20 @@ public class FeatureBarTests
         ClickOn(s, olympus);
         Assert.Equal(1, s.PF.selectedFeature);
         Assert.True(info.Active);
-        Assert.Equal(UiKit.Accent, olympus.NormalColor);
-        Assert.NotEqual(UiKit.Accent, Pill(s, Mars, 0).NormalColor);
+        Assert.Equal(Theme.Accent, olympus.NormalColor);
+        Assert.NotEqual(Theme.Accent, Pill(s, Mars, 0).NormalColor);
         s.Settle();
         int number = FeatureCatalog.Row(Mars, 1)!.GlobalNumber;
         Assert.True(Euler.Angle(Euler.ToQuaternion(s.Holder.featureCoordinatesList[number]), s.Holder.Transform.LocalRotation) < 0.1f);
-        Assert.Equal(FeaturePlaces.PanelHolder, s.Holder.Transform.LocalPosition);
+        Assert.Equal(HolderPlaces.InfoPanel, s.Holder.Transform.LocalPosition);
 
         // The cutaway clears the feature and its highlight; choosing it again lights it again.
         s.InternalSwitch.IsOn = true;
-        Assert.NotEqual(UiKit.Accent, olympus.NormalColor);
+        Assert.NotEqual(Theme.Accent, olympus.NormalColor);
         s.InternalSwitch.IsOn = false;
         olympus.Click();
         s.Host.RunFrames(1);
-        Assert.Equal(UiKit.Accent, olympus.NormalColor);
+        Assert.Equal(Theme.Accent, olympus.NormalColor);
 
         // A body change clears the highlight and locks the pills until the new body has arrived.
         s.PS.changePlanet("Jupiter");
@@ -109,7 +109,7 @@ public class FeatureBarTests
         Assert.All(Enumerable.Range(0, 6), f => Assert.False(Pill(s, Jupiter, f).Usable));
         s.Settle();
         s.Host.RunFrames(1);
-        Assert.NotEqual(UiKit.Accent, olympus.NormalColor);
+        Assert.NotEqual(Theme.Accent, olympus.NormalColor);
         Assert.All(Enumerable.Range(0, 6), f => Assert.True(Pill(s, Jupiter, f).Usable));
     }
 
@@ -120,11 +120,11 @@ public class FeatureBarTests
         s.GoTo(Jupiter);
         Pill(s, Jupiter, 5).Click();
         s.Settle();
-        Assert.Equal(FeaturePlaces.RingHolder, s.Holder.Transform.LocalPosition);
+        Assert.Equal(HolderPlaces.RingView, s.Holder.Transform.LocalPosition);
         Assert.Equal(24f, s.Host.Engine.MainCamera!.FieldOfView);
 
         Pill(s, Jupiter, 3).Click();
         s.Settle();
-        Assert.Equal(FeaturePlaces.RingHolder, s.Holder.Transform.LocalPosition);
+        Assert.Equal(HolderPlaces.RingView, s.Holder.Transform.LocalPosition);
     }
 }

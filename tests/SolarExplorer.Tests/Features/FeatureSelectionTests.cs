@@ -83,7 +83,7 @@ public class FeatureSelectionTests
     {
         var s = new MainSceneFixture();
         s.GoTo(Mercury);
-        var tail = s.ModelChild(Mercury, 2);
+        var tail = s.FeatureObject(Mercury, 2);
         s.PF.selectFeature(5);
         Assert.Equal(Layers.Default, tail.Layer);
         Assert.Equal("planet transparent", s.FeatureOverlay(Mercury)!.Name);
@@ -113,7 +113,7 @@ public class FeatureSelectionTests
         s.PF.selectFeature(6);
         // The reset ran, the robots stay hidden and the statistics keep the previous feature.
         Assert.Equal("planet transparent", s.FeatureOverlay(Mars)!.Name);
-        Assert.False(s.Shell(Mars).Child(1).Active);
+        Assert.False(BodyRig.Prop(s.Body(Mars), 1)!.Active);
         Assert.Equal("marte-olympus-mons", s.Stats.lastFeature);
     }
 
@@ -122,9 +122,8 @@ public class FeatureSelectionTests
     {
         var parts = new List<string>();
         foreach (var prop in s.Shell(p).SelfAndDescendants().Skip(1)) parts.Add($"{prop.Name}:{prop.Active}:{prop.Layer}");
-        var model = PlanetSelector.ModelRoot(s.Body(p))!;
-        for (int k = 2; k < model.Transform.ChildCount; k++)
-            foreach (var o in model.Child(k).SelfAndDescendants()) parts.Add($"{k}/{o.Name}:{o.Active}:{o.Layer}");
+        for (int k = BodyRig.FirstFeatureObject; BodyRig.FeatureObject(s.Body(p), k) is { } obj; k++)
+            foreach (var o in obj.SelfAndDescendants()) parts.Add($"{k}/{o.Name}:{o.Active}:{o.Layer}");
         parts.Add($"overlay:{s.FeatureOverlay(p)?.Name}");
         parts.Add($"rings:{s.RingOverlay?.Name}");
         return string.Join("|", parts);

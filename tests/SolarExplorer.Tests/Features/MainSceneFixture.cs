@@ -36,10 +36,10 @@ public sealed class MainSceneFixture
     public Toggle InternalSwitch { get; }
 
     public SceneObject Body(int p) => PF.planets[p];
-    public SceneObject Shell(int p) => PlanetSelector.AtmosphereShell(Body(p))!;
-    public SceneObject Cutaway(int p) => PlanetSelector.Cutaway(Body(p))!;
-    public SceneObject ModelChild(int p, int k) => PlanetSelector.ModelRoot(Body(p))!.Child(k);
-    public Light CutawayLight(int p) => Cutaway(p).Child(1).Get<Light>()!;
+    public SceneObject Shell(int p) => BodyRig.AtmosphereShell(Body(p))!;
+    public SceneObject Cutaway(int p) => BodyRig.Cutaway(Body(p))!;
+    public SceneObject FeatureObject(int p, int k) => BodyRig.FeatureObject(Body(p), k)!;
+    public Light CutawayLight(int p) => BodyRig.CutawayLight(Body(p))!;
     public Texture? FeatureOverlay(int p) => PF.externalView[p]!.Get<MeshDrawer>()!.Material.GetTexture("_MainTex");
     public Texture? RingOverlay => PF.externalView[BodyCatalog.Count]!.Get<MeshDrawer>()!.Material.GetTexture("_MainTex");
 
@@ -70,7 +70,7 @@ public sealed class MainSceneFixture
     /// <summary>Turns a body-local direction on the surface of a body into the world.</summary>
     public Vector3 SurfaceToWorld(int p, Vector3 localDir)
     {
-        var surface = Shell(p).Child(3);
+        var surface = BodyRig.Surface(Body(p))!;
         return Vector3.Normalize(Vector3.Transform(localDir, surface.Transform.Rotation));
     }
 }

@@ -1,13 +1,9 @@
 using System.Security.Cryptography;
+using SolarExplorer.Browsing;
+using SolarExplorer.Features;
 using SolarExplorer.Looks;
 
 namespace SolarExplorer.Tests.Looks;
-
-/// <summary>Small art made once for the texture tests.</summary>
-public sealed class SmallArt
-{
-    public Art Art { get; } = Art.Create(new ArtOptions(Seed: 77, SurfaceWidth: 256));
-}
 
 public class ArtTextureDeterminismTests(SmallArt small) : IClassFixture<SmallArt>
 {
@@ -15,10 +11,10 @@ public class ArtTextureDeterminismTests(SmallArt small) : IClassFixture<SmallArt
 
     private static string[] Hashes(Art art) =>
     [
-        Hash(art.Surface(Surfaces.Earth).Pixels), Hash(art.Surface(Surfaces.Moon).Pixels), Hash(art.Surface(Surfaces.Jupiter).Pixels),
-        Hash(art.Surface(Surfaces.Mars).Pixels), Hash(art.Clouds(Surfaces.Earth)!.Pixels), Hash(art.Sky.Pixels),
-        Hash(art.FeatureTexture(Surfaces.Mars, 4).Pixels), Hash(art.FeatureTexture(Surfaces.Earth, 1).Pixels),
-        Hash(art.Thumbnail(Surfaces.Saturn).Pixels), Hash(art.RingAnnotated.Pixels),
+        Hash(art.Surface(BodyCatalog.Earth).Pixels), Hash(art.Surface(BodyCatalog.Moon).Pixels), Hash(art.Surface(BodyCatalog.Jupiter).Pixels),
+        Hash(art.Surface(BodyCatalog.Mars).Pixels), Hash(art.Clouds(BodyCatalog.Earth)!.Pixels), Hash(art.Sky.Pixels),
+        Hash(art.FeatureTexture(BodyCatalog.Mars, 4).Pixels), Hash(art.FeatureTexture(BodyCatalog.Earth, 1).Pixels),
+        Hash(art.Thumbnail(BodyCatalog.Saturn).Pixels), Hash(art.RingAnnotated.Pixels),
     ];
 
     [Fact]
@@ -28,7 +24,7 @@ public class ArtTextureDeterminismTests(SmallArt small) : IClassFixture<SmallArt
         Assert.Equal(Hashes(small.Art), Hashes(again));
 
         var other = Art.Create(new ArtOptions(Seed: 78, SurfaceWidth: 256));
-        Assert.NotEqual(Hash(small.Art.Surface(Surfaces.Moon).Pixels), Hash(other.Surface(Surfaces.Moon).Pixels));
+        Assert.NotEqual(Hash(small.Art.Surface(BodyCatalog.Moon).Pixels), Hash(other.Surface(BodyCatalog.Moon).Pixels));
     }
 
     [Fact]
@@ -38,15 +34,15 @@ public class ArtTextureDeterminismTests(SmallArt small) : IClassFixture<SmallArt
         for (int p = 0; p < 9; p++)
         {
             var s = art.Surface(p);
-            Assert.Equal(p is Surfaces.Earth or Surfaces.Jupiter or Surfaces.Saturn ? 256 : 128, s.Width);
+            Assert.Equal(p is BodyCatalog.Earth or BodyCatalog.Jupiter or BodyCatalog.Saturn ? 256 : 128, s.Width);
             Assert.Equal(s.Width / 2, s.Height);
-            for (int e = 0; e < Art.FeatureListLengths[p]; e++)
+            for (int e = 0; e < FeatureCatalog.TextureListLengths[p]; e++)
                 Assert.Same(art.FeatureTexture(p, e), art.FeatureTexture(p, e));
         }
-        Assert.Same(art.RingAnnotated, art.FeatureTexture(Surfaces.Saturn, 1));
+        Assert.Same(art.RingAnnotated, art.FeatureTexture(BodyCatalog.Saturn, 1));
         Assert.Equal("planet transparent", art.PlanetTransparent.Name);
         Assert.All(Enumerable.Range(0, art.PlanetTransparent.Pixels.Length / 4), i => Assert.Equal(0, art.PlanetTransparent.Pixels[i * 4 + 3]));
-        Assert.Null(art.Clouds(Surfaces.Mars));
+        Assert.Null(art.Clouds(BodyCatalog.Mars));
     }
 
     [Fact]

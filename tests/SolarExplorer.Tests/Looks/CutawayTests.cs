@@ -17,7 +17,7 @@ public class CutawayTests
     {
         var cutaway = new SceneObject("Cutaway");
         var layers = new SceneObject("Layers", cutaway);
-        var light = new SceneObject("Cutaway Light", cutaway).Add(new Light());
+        var light = new SceneObject("Cutaway Light", cutaway).Add(new Light { Role = LightRole.Cutaway });
         BodyLooks.BuildCutaway(Art, planet, cutaway, layers, R);
         return (cutaway, layers, light);
     }

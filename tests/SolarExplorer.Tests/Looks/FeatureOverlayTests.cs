@@ -1,3 +1,4 @@
+using SolarExplorer.Browsing;
 using SolarExplorer.Features;
 using SolarExplorer.Looks;
 
@@ -11,7 +12,7 @@ public class FeatureOverlayTests
     {
         var data = new TheoryData<int, int>();
         for (int p = 0; p < 9; p++)
-            for (int e = 0; e < Art.FeatureListLengths[p]; e++)
+            for (int e = 0; e < FeatureCatalog.TextureListLengths[p]; e++)
                 if (Overlays.FeatureOfEntry(p, e) >= 0) data.Add(p, e);
         return data;
     }
@@ -33,9 +34,9 @@ public class FeatureOverlayTests
 
     // Local features: their highlight stays near the place, the far side of the body stays clear.
     [Theory]
-    [InlineData(Surfaces.Mercury, 0)] [InlineData(Surfaces.Venus, 2)] [InlineData(Surfaces.Earth, 3)]
-    [InlineData(Surfaces.Moon, 1)] [InlineData(Surfaces.Mars, 4)] [InlineData(Surfaces.Jupiter, 0)]
-    [InlineData(Surfaces.Neptune, 2)]
+    [InlineData(BodyCatalog.Mercury, 0)] [InlineData(BodyCatalog.Venus, 2)] [InlineData(BodyCatalog.Earth, 3)]
+    [InlineData(BodyCatalog.Moon, 1)] [InlineData(BodyCatalog.Mars, 4)] [InlineData(BodyCatalog.Jupiter, 0)]
+    [InlineData(BodyCatalog.Neptune, 2)]
     public void Local_highlights_leave_the_far_side_transparent(int planet, int entry)
     {
         var px = Overlays.Make(planet, entry, W, H, Seed);
@@ -49,8 +50,8 @@ public class FeatureOverlayTests
     [Fact]
     public void Saturn_ring_entry_and_the_unused_entries_map_as_the_lists_say()
     {
-        Assert.Equal([0, -1, 2, 4], Enumerable.Range(0, 4).Select(e => Overlays.FeatureOfEntry(Surfaces.Saturn, e)));
-        Assert.Equal(3, Overlays.FeatureOfEntry(Surfaces.Uranus, 0));
-        Assert.Equal(6, Overlays.FeatureOfEntry(Surfaces.Mars, 6));
+        Assert.Equal([0, -1, 2, 4], Enumerable.Range(0, 4).Select(e => Overlays.FeatureOfEntry(BodyCatalog.Saturn, e)));
+        Assert.Equal(3, Overlays.FeatureOfEntry(BodyCatalog.Uranus, 0));
+        Assert.Equal(6, Overlays.FeatureOfEntry(BodyCatalog.Mars, 6));
     }
 }

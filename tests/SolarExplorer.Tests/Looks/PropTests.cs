@@ -112,9 +112,9 @@ public class PropTests
     {
         var probe = Build(planet, prop, true).Transform.GetChild(0);
         var q = Euler.ToQuaternion(ViewingAngles.FeatureAngles[BodyCatalog.FeatureOffset(planet) + feature]);
-        var world = FeaturePlaces.PanelHolder + Vector3.Transform(probe.LocalPosition, q);
-        var fromCamera = world - FeaturePlaces.CameraPosition;
-        Assert.True(fromCamera.Z < (FeaturePlaces.PanelHolder - FeaturePlaces.CameraPosition).Z - R, "probe not in front of the body");
+        var world = HolderPlaces.InfoPanel + Vector3.Transform(probe.LocalPosition, q);
+        var fromCamera = world - HolderPlaces.Camera;
+        Assert.True(fromCamera.Z < (HolderPlaces.InfoPanel - HolderPlaces.Camera).Z - R, "probe not in front of the body");
         float tan = MathF.Tan(7.338941f * 0.5f * Euler.RadPerDeg);
         Assert.InRange(fromCamera.X / fromCamera.Z, -tan * 16f / 9f, tan * 16f / 9f);
         Assert.InRange(fromCamera.Y / fromCamera.Z, -tan, tan);
@@ -138,24 +138,11 @@ public class PropTests
     [InlineData(5)] [InlineData(6)] [InlineData(7)] [InlineData(8)]
     public void A_whole_body_stays_within_its_vertex_budget(int planet)
     {
-        var model = new SceneObject("Model");
-        var cutaway = new SceneObject("Cutaway", model);
-        var layers = new SceneObject("Layers", cutaway);
-        var shell = new SceneObject("Atmosphere", model);
-        for (int k = 0; k < 3; k++) BodyLooks.BuildProp(Art, planet, k, new SceneObject($"Prop {k}", shell), R);
-        var surface = new SceneObject("Surface", shell);
-        BodyLooks.BuildSurface(Art, planet, surface, R);
-        BodyLooks.BuildFeatureOverlay(Art, new SceneObject("Feature Overlay", surface));
-        BodyLooks.BuildAtmosphere(Art, planet, shell, R);
-        BodyLooks.BuildCutaway(Art, planet, cutaway, layers, R);
-        for (int k = 2; k <= 9; k++)
-        {
-            var obj = new SceneObject($"Object {k}", model);
-            if (planet == 6 && k == 2) BodyLooks.BuildSaturnRings(Art, obj, R);
-            else BodyLooks.BuildFeatureObject(Art, planet, k, obj, R);
-        }
-        int vertices = model.SelfAndDescendants().Sum(x => x.Get<MeshDrawer>()?.Mesh?.VertexCount ?? 0);
+        // Every feature object any body has (2 to 9), so the budget holds whatever a body shows.
+        var rig = BodyRig.Create(new SceneObject("Holder"), BodyCatalog.ObjectNames[planet], 8);
+        BodyLooks.Dress(Art, planet, rig, R);
+        int vertices = rig.Model.SelfAndDescendants().Sum(x => x.Get<MeshDrawer>()?.Mesh?.VertexCount ?? 0);
         Assert.InRange(vertices, 4000, 60000);
-        Assert.Equal(BodyCatalog.HasAtmosphere[planet], shell.Get<MeshDrawer>() != null);
+        Assert.Equal(BodyCatalog.HasAtmosphere[planet], rig.Shell.Get<MeshDrawer>() != null);
     }
 }

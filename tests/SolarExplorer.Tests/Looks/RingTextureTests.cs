@@ -1,3 +1,4 @@
+using SolarExplorer.Browsing;
 using SolarExplorer.Looks;
 
 namespace SolarExplorer.Tests.Looks;
@@ -6,7 +7,7 @@ public class RingTextureTests
 {
     private static float AlphaAtRadius(byte[] row, int width, float r)
     {
-        var (inner, outer) = RingTextures.Span(Surfaces.Saturn);
+        var (inner, outer) = RingTextures.Span(BodyCatalog.Saturn);
         int x = (int)((r - inner) / (outer - inner) * width);
         return row[x * 4 + 3] / 255f;
     }
@@ -37,9 +38,9 @@ public class RingTextureTests
     }
 
     [Theory]
-    [InlineData(Surfaces.Jupiter)]
-    [InlineData(Surfaces.Uranus)]
-    [InlineData(Surfaces.Neptune)]
+    [InlineData(BodyCatalog.Jupiter)]
+    [InlineData(BodyCatalog.Uranus)]
+    [InlineData(BodyCatalog.Neptune)]
     public void Faint_rings_are_mostly_see_through_with_some_ring_in_them(int planet)
     {
         var px = RingTextures.Faint(planet, 1024, 64, seed: 2);

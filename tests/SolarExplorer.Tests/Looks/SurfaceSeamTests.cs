@@ -1,3 +1,4 @@
+using SolarExplorer.Browsing;
 using SolarExplorer.Looks;
 using SolarExplorer.Platform;
 
@@ -17,9 +18,9 @@ public class SurfaceSeamTests(SmallArt small) : IClassFixture<SmallArt>
     }
 
     [Theory]
-    [InlineData(Surfaces.Mercury)] [InlineData(Surfaces.Venus)] [InlineData(Surfaces.Earth)] [InlineData(Surfaces.Moon)]
-    [InlineData(Surfaces.Mars)] [InlineData(Surfaces.Jupiter)] [InlineData(Surfaces.Saturn)] [InlineData(Surfaces.Uranus)]
-    [InlineData(Surfaces.Neptune)] [InlineData(-1)]
+    [InlineData(BodyCatalog.Mercury)] [InlineData(BodyCatalog.Venus)] [InlineData(BodyCatalog.Earth)] [InlineData(BodyCatalog.Moon)]
+    [InlineData(BodyCatalog.Mars)] [InlineData(BodyCatalog.Jupiter)] [InlineData(BodyCatalog.Saturn)] [InlineData(BodyCatalog.Uranus)]
+    [InlineData(BodyCatalog.Neptune)] [InlineData(-1)]
     public void Surfaces_and_sky_join_without_a_seam_at_the_date_line(int planet)
     {
         var t = planet < 0 ? small.Art.Sky : small.Art.Surface(planet);

@@ -93,6 +93,3 @@ public class WindowTests
         }
     }
 }
-
-[CollectionDefinition("window", DisableParallelization = true)]
-public class WindowCollection { }

@@ -6,7 +6,9 @@ namespace SolarExplorer.Platform.Ui;
 public sealed class Canvas : Component
 {
     public const float ReferenceWidth = 1920f, ReferenceHeight = 1080f;
-    public int DrawOrder { get; set; }
+    private int drawOrder;
+
+    public int DrawOrder { get => drawOrder; set => SetStructural(ref drawOrder, value); }
 
     /// <summary>Screen pixels per reference unit.</summary>
     public float Scale => MathF.Max(0.01f, MathF.Min(Screen.Width / ReferenceWidth, Screen.Height / ReferenceHeight));

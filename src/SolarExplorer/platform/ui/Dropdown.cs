@@ -17,7 +17,10 @@ public sealed class Dropdown : Control
     /// <summary>The caption: a rich-text label that shows the selected option.</summary>
     public RichLabel? Caption { get; set; }
 
-    public bool Expanded { get; set; }
+    private bool expanded;
+
+    /// <summary>The list is open; it then takes the pointer below the control.</summary>
+    public bool Expanded { get => expanded; set => SetPointerShape(ref expanded, value); }
 
     public void Listen(Action<int> a) => onChanged.Add(a);
 

@@ -9,6 +9,10 @@ public sealed class Slider : Control
 
     public float MinValue { get; set; }
     public float MaxValue { get; set; } = 1f;
+
+    /// <summary>Colour of the track up to the value; the interface's accent unless a scene says otherwise.</summary>
+    public Color FillColor { get; set; } = new(0.36f, 0.74f, 1f);
+
     public void Listen(Action<float> a) => onChanged.Add(a);
 
     public float Value

@@ -5,9 +5,10 @@ namespace SolarExplorer.Platform.Ui;
 /// <summary>Anchored rectangle of an interface object. Coordinates: origin top-left, y down, reference units.</summary>
 public sealed class UiRect : Component
 {
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin { get => anchorMin; set => SetPointerShape(ref anchorMin, value); }
+    public Vector2 AnchorMax { get => anchorMax; set => SetPointerShape(ref anchorMax, value); }
+    public Vector2 Pivot { get => pivot; set => SetPointerShape(ref pivot, value); }
+    private Vector2 anchorMin = new(0.5f, 0.5f), anchorMax = new(0.5f, 0.5f), pivot = new(0.5f, 0.5f), size = new(100, 100);
     private Vector2 initialPosition;
 
     /// <summary>Offset of the pivot from the anchor point: the object's local x and y.</summary>
@@ -23,7 +24,7 @@ public sealed class UiRect : Component
 
     internal void ApplyInitialPosition() => Position = initialPosition;
     /// <summary>Size added to the anchors' span.</summary>
-    public Vector2 Size { get; set; } = new(100, 100);
+    public Vector2 Size { get => size; set => SetPointerShape(ref size, value); }
 
     public static UiRect Stretch(float inset = 0) => new()
     {

@@ -8,56 +8,61 @@ public sealed class UiSystem
     private readonly Engine engine;
     private Control? pressedTarget;
     private Control? hovered;
-    private readonly List<UiGraphic> drawOrder = new();
 
     internal UiSystem(Engine engine) => this.engine = engine;
 
     public Control? HoveredControl => hovered;
 
-    private readonly List<SceneObject> objects = new();
-    private readonly List<Canvas> canvases = new();
-    private readonly List<SceneObject> hits = new();
-    private readonly List<Dropdown> dropdowns = new();
-
-    /// <summary>Every drawn graphic in drawing order (back to front), rebuilt on each call.</summary>
-    public IReadOnlyList<UiGraphic> CollectDrawOrder()
+    /// <summary>A hit test kept for the rest of its frame while nothing it depends on moves.</summary>
+    private sealed class Hits
     {
-        drawOrder.Clear();
-        dropdowns.Clear();
-        engine.CollectObjects(objects);
-        canvases.Clear();
-        foreach (var o in objects)
-            if (o.Live && o.Get<Canvas>() is { } c) canvases.Add(c);
-        // A stable insertion sort keeps scene order among equal sort orders.
-        for (int i = 1; i < canvases.Count; i++)
-            for (int j = i; j > 0 && canvases[j - 1].DrawOrder > canvases[j].DrawOrder; j--)
-                (canvases[j - 1], canvases[j]) = (canvases[j], canvases[j - 1]);
-        foreach (var c in canvases) Collect(c.SceneObject);
-        return drawOrder;
+        public readonly List<SceneObject> Found = new();
+        public Vector2 Point;
+        public long Frame = -1;
+        public int Structure, Layout, Width, Height;
     }
 
-    private void Collect(SceneObject o)
-    {
-        if (!o.Live) return;
-        foreach (var comp in o.Components)
-        {
-            if (comp is UiGraphic g && g.Enabled) drawOrder.Add(g);
-            else if (comp is Dropdown d && d.Enabled) dropdowns.Add(d);
-        }
-        var children = o.Transform.Children;
-        for (int i = 0; i < children.Count; i++) Collect(children[i].SceneObject);
-    }
+    // The frame's pointer is tested once for the routing and the orbit camera; a second point gets its own entry.
+    private readonly Hits[] kept = [new(), new()];
+    private int newest;
+    private int layoutVersion;
+
+    /// <summary>Something that moves or resizes a rectangle, or changes what takes hits, without changing the tree.</summary>
+    internal void LayoutChanged() => layoutVersion++;
+
+    /// <summary>Every drawn graphic in drawing order (back to front), kept until the tree changes.</summary>
+    public IReadOnlyList<UiGraphic> DrawOrder => engine.Index.Interface;
 
     /// <summary>All hit-receiving elements under a screen point, topmost first.</summary>
-    public List<SceneObject> HitsAt(Vector2 screenPoint) => new(RaycastInto(screenPoint));
+    public List<SceneObject> HitsAt(Vector2 screenPoint) => new(HitsFor(screenPoint));
 
     /// <summary>Whether any hit-receiving element lies under a screen point.</summary>
-    public bool IsPointerOverUi(Vector2 screenPoint) => RaycastInto(screenPoint).Count > 0;
+    public bool IsPointerOverUi(Vector2 screenPoint) => HitsFor(screenPoint).Count > 0;
 
-    private List<SceneObject> RaycastInto(Vector2 screenPoint)
+    private List<SceneObject> HitsFor(Vector2 screenPoint)
+    {
+        for (int i = 0; i < kept.Length; i++)
+            if (Holds(kept[i], screenPoint)) { newest = i; return kept[i].Found; }
+        newest = (newest + 1) % kept.Length;
+        var k = kept[newest];
+        k.Point = screenPoint;
+        k.Frame = engine.Time.FrameCount;
+        k.Structure = engine.StructureVersion;
+        k.Layout = layoutVersion;
+        k.Width = engine.Screen.Width;
+        k.Height = engine.Screen.Height;
+        Test(screenPoint, k.Found);
+        return k.Found;
+    }
+
+    private bool Holds(Hits k, Vector2 p) =>
+        k.Frame == engine.Time.FrameCount && k.Point == p && k.Structure == engine.StructureVersion &&
+        k.Layout == layoutVersion && k.Width == engine.Screen.Width && k.Height == engine.Screen.Height;
+
+    private void Test(Vector2 screenPoint, List<SceneObject> hits)
     {
         hits.Clear();
-        var order = CollectDrawOrder();
+        var order = DrawOrder;
         for (int i = order.Count - 1; i >= 0; i--)
         {
             var g = order[i];
@@ -65,9 +70,9 @@ public sealed class UiSystem
             if (r.ScreenRect.Contains(screenPoint) && !hits.Contains(g.SceneObject)) hits.Add(g.SceneObject);
         }
         // An open dropdown list lies over everything.
-        foreach (var d in dropdowns)
-            if (d.OptionAt(screenPoint) >= 0) hits.Insert(0, d.SceneObject);
-        return hits;
+        var dropdowns = engine.Index.Dropdowns;
+        for (int i = 0; i < dropdowns.Count; i++)
+            if (dropdowns[i].OptionAt(screenPoint) >= 0) hits.Insert(0, dropdowns[i].SceneObject);
     }
 
 
@@ -106,9 +111,9 @@ public sealed class UiSystem
         }
 
         // Open dropdown lists take the click first.
-        var hits = RaycastInto(p);
+        var hits = HitsFor(p);
         if (pressedNow)
-            foreach (var d in dropdowns.ToArray())
+            foreach (var d in engine.Index.Dropdowns.ToArray())
             {
                 if (!d.Expanded) continue;
                 int i = d.OptionAt(p);

@@ -1,13 +1,11 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using SolarExplorer.Platform;
-using RlMesh = Raylib_cs.Mesh;
 using RlTexture = Raylib_cs.Texture2D;
 
 namespace SolarExplorer.Desktop;
 
-/// <summary>Uploads textures and meshes once and keeps their handles.</summary>
-internal sealed unsafe class GpuCache
+/// <summary>Uploads textures once, keeps their handles, and sends finished ones ahead of their first showing.</summary>
+internal sealed unsafe class TextureUploader
 {
     private sealed class TexEntry
     {
@@ -24,7 +22,6 @@ internal sealed unsafe class GpuCache
     /// <summary>GPU bytes that textures made on first use may take before the least recently shown go.</summary>
     public long RemakeableBudget { get; set; } = 24L * 1024 * 1024;
 
-    private readonly Dictionary<Platform.Render.Mesh, RlMesh> meshes = new(ReferenceEqualityComparer.Instance);
     private RlTexture white;
 
     public long UploadedTextureBytes { get; private set; }
@@ -77,6 +74,29 @@ internal sealed unsafe class GpuCache
         return tex;
     }
 
+    private bool uploadedAhead;
+
+    /// <summary>
+    /// Uploads one finished texture of a hidden object per frame, so a body's first appearance does not
+    /// stall and its CPU copy can go early. Textures made only when first shown are left alone.
+    /// </summary>
+    public void UploadAhead(IReadOnlyList<MeshDrawer> drawers, long frameCount)
+    {
+        // Once everything finished is on the GPU, look again only now and then.
+        if (!uploadedAhead && frameCount % 30 != 0) return;
+        for (int i = 0; i < drawers.Count; i++)
+            if (drawers[i] is { Material.MainTexture: { GpuHandle: null, IsMade: true } t })
+            {
+                Texture(t);
+                uploadedAhead = true;
+                return;
+            }
+        if (!uploadedAhead) return;
+        // The CPU copies just let go are large; give their memory back once, not at some later pause.
+        uploadedAhead = false;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+    }
+
     /// <summary>
     /// Once a frame: over budget, the feature highlights not shown for a while leave the GPU; they are made
     /// again if they are shown again.
@@ -99,28 +119,5 @@ internal sealed unsafe class GpuCache
             t.GpuHandle = null;
             remakeable.RemoveAt(i);
         }
-    }
-
-    public RlMesh Mesh(Platform.Render.Mesh m)
-    {
-        if (meshes.TryGetValue(m, out var rm)) return rm;
-        if (m.VertexCount > ushort.MaxValue) throw new InvalidOperationException($"Mesh {m.Name} has too many vertices.");
-        rm = new RlMesh { VertexCount = m.VertexCount, TriangleCount = m.Indices.Length / 3 };
-        rm.Vertices = Copy(m.Vertices);
-        rm.Normals = Copy(m.Normals);
-        rm.TexCoords = Copy(m.TexCoords);
-        var idx = (ushort*)Raylib.MemAlloc((uint)(m.Indices.Length * sizeof(ushort)));
-        for (int i = 0; i < m.Indices.Length; i++) idx[i] = (ushort)m.Indices[i];
-        rm.Indices = idx;
-        Raylib.UploadMesh(ref rm, false);
-        meshes[m] = rm;
-        return rm;
-    }
-
-    private static float* Copy(float[] a)
-    {
-        var p = (float*)Raylib.MemAlloc((uint)(Math.Max(1, a.Length) * sizeof(float)));
-        Marshal.Copy(a, 0, (IntPtr)p, a.Length);
-        return p;
     }
 }

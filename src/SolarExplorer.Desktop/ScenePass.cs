@@ -1,0 +1,155 @@
+using System.Numerics;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace SolarExplorer.Desktop;
+
+/// <summary>
+/// What a camera sees of the scene: the lit opaque meshes, the transparent ones back to front, then the
+/// labels that stand at points of the scene.
+/// </summary>
+internal sealed unsafe class ScenePass(ShaderPrograms programs, TextureUploader textures, MeshUploader meshes, FontSet fonts, Screen screen)
+{
+    private const int CullFront = 0, CullBack = 1;
+
+    private readonly List<MeshDrawer> opaque = new(), transparent = new();
+    private readonly List<WorldLabel> labels = new();
+    private readonly sbyte[] drawsLayer = new sbyte[8];
+    private Vector3 sortEye;
+    private Comparison<MeshDrawer>? backToFront;
+
+    public void Draw(Platform.Render.Camera cam, SceneIndex index, Light? sun, Light? fill)
+    {
+        opaque.Clear(); transparent.Clear(); labels.Clear();
+        Array.Fill(drawsLayer, (sbyte)-1);
+        var drawers = index.MeshDrawers;
+        for (int i = 0; i < drawers.Count; i++)
+        {
+            var r = drawers[i];
+            if (r.Enabled && r.Mesh != null && Shows(cam, r.SceneObject))
+                (r.Material.Shader == ShaderKind.Surface ? opaque : transparent).Add(r);
+        }
+        var worldLabels = index.WorldLabels;
+        for (int i = 0; i < worldLabels.Count; i++)
+            if (worldLabels[i].Enabled && Shows(cam, worldLabels[i].SceneObject)) labels.Add(worldLabels[i]);
+
+        Raylib.BeginMode3D(ViewMatrices.Placeholder);
+        ViewMatrices.Apply(cam, screen, out var eye);
+        SetLights(sun, fill, eye);
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        // The left-handed view mirrors the winding: the faces that point at the viewer arrive as back faces.
+        Rlgl.SetCullFace(CullFront);
+        foreach (var r in opaque) DrawMesh(r);
+
+        sortEye = eye;
+        transparent.Sort(backToFront ??= CompareBackToFront);
+        Rlgl.DisableDepthMask();
+        foreach (var r in transparent)
+        {
+            bool additive = r.Material.Shader == ShaderKind.Glow;
+            Raylib.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
+            if (r.Material.Shader is ShaderKind.Ring or ShaderKind.Glow or ShaderKind.Unlit) Rlgl.DisableBackfaceCulling();
+            else Rlgl.EnableBackfaceCulling();
+            if (r.NoDepthTest) Rlgl.DisableDepthTest(); else Rlgl.EnableDepthTest();
+            DrawMesh(r);
+            Raylib.EndBlendMode();
+        }
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
+        Raylib.EndMode3D();
+
+        DrawLabels(cam);
+    }
+
+    /// <summary>Live and on a layer the camera draws; the camera is asked once per layer and frame.</summary>
+    private bool Shows(Platform.Render.Camera cam, SceneObject o)
+    {
+        if (!o.Live) return false;
+        int layer = o.Layer;
+        if ((uint)layer >= (uint)drawsLayer.Length) return cam.DrawsLayer(layer);
+        if (drawsLayer[layer] < 0) drawsLayer[layer] = (sbyte)(cam.DrawsLayer(layer) ? 1 : 0);
+        return drawsLayer[layer] == 1;
+    }
+
+    /// <summary>The sun lights everything; the fill light, when there is one, lights a cutaway from inside.</summary>
+    private void SetLights(Light? sun, Light? fill, Vector3 eye)
+    {
+        var sunDir = sun?.Transform.Forward ?? Vector3.Normalize(new Vector3(1, -0.3f, 1));
+        var sunColor = sun is null ? new Vector3(1f) : new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity;
+        var fillDir = fill?.Transform.Forward ?? Vector3.UnitZ;
+        var fillColor = fill is null ? Vector3.Zero : new Vector3(fill.Color.R, fill.Color.G, fill.Color.B) * fill.Intensity;
+        var ambient = new Vector3(fill is null ? 0.035f : 0.12f);
+        var all = programs.All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var shader = all[i];
+            programs.Set(shader, "sunDir", sunDir);
+            programs.Set(shader, "sunColor", sunColor);
+            programs.Set(shader, "fillDir", fillDir);
+            programs.Set(shader, "fillColor", fillColor);
+            programs.Set(shader, "viewPos", eye);
+            programs.Set(shader, "ambient", ambient);
+        }
+    }
+
+    private int CompareBackToFront(MeshDrawer x, MeshDrawer y)
+    {
+        int c = x.Order.CompareTo(y.Order);
+        if (c != 0) return c;
+        return Vector3.DistanceSquared(y.Transform.Position, sortEye).CompareTo(Vector3.DistanceSquared(x.Transform.Position, sortEye));
+    }
+
+    private void DrawMesh(MeshDrawer r)
+    {
+        var tex = textures.Texture(r.Material.MainTexture);
+        if (tex is null) return;
+        var (shader, material) = programs[r.Material.Shader];
+        material.Maps[0].Texture = tex.Value;
+        material.Maps[0].Color = RlColors.ToRl(r.Material.Color);
+        if (r.Material.Shader == ShaderKind.Surface) programs.Set(shader, "specular", r.Material.Param);
+        if (r.Material.Shader == ShaderKind.Atmosphere)
+        {
+            programs.Set(shader, "strength", r.Material.Param <= 0 ? 1f : r.Material.Param);
+            programs.Set(shader, "innerRatio", r.Material.Tint2.R is > 0f and < 1f ? r.Material.Tint2.R : 0.96f);
+        }
+        if (r.Material.Shader == ShaderKind.Ring)
+        {
+            var body = r.Transform.Parent?.SceneObject;
+            programs.Set(shader, "bodyCenter", body?.Transform.Position ?? r.Transform.Position);
+            programs.Set(shader, "bodyRadius", Looks.RenderHints.BodyRadiusFor(r));
+        }
+        Raylib.DrawMesh(meshes.Mesh(r.Mesh!), material, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+    }
+
+    private void DrawLabels(Platform.Render.Camera cam)
+    {
+        var eye = cam.Transform.Position;
+        // Labels in the scene follow the screen's size as the interface does.
+        float scale = MathF.Min(screen.Width / Canvas.ReferenceWidth, screen.Height / Canvas.ReferenceHeight);
+        foreach (var l in labels)
+        {
+            var p = l.Transform.Position;
+            if (l.OccludingBody is { } body)
+            {
+                // hidden once the point has turned to the far side of its body
+                var c = body.Position;
+                if (Vector3.Dot(Vector3.Normalize(p - c), Vector3.Normalize(eye - c)) < 0.12f) continue;
+            }
+            var s = cam.ToScreen(p);
+            if (s.Z <= 0) continue;
+            string text = l.Text;
+            if (text.Length == 0) continue;
+            float px = l.FontSize * scale;
+            var font = fonts.Get(px, false);
+            var size = TextLayout.Measure(font, text, px);
+            var pos = new Vector2(s.X - size.X / 2, s.Y - size.Y - 6 * scale);
+            Raylib.DrawCircleV(new Vector2(s.X, s.Y), 3.5f * scale, RlColors.ToRl(l.Color));
+            Raylib.DrawRectangleRounded(new Rectangle(pos.X - 6 * scale, pos.Y - 2 * scale, size.X + 12 * scale, size.Y + 4 * scale), 0.5f, 6, new RColor(5, 10, 20, 150));
+            TextLayout.Draw(font, text, pos, px, RlColors.ToRl(l.Color));
+        }
+    }
+}
