@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # A long run of the real window at 1280x720 under the monkey's random input, sent through xdotool. The app
-# prints a line of resident memory, GPU texture bytes and longest frame every minute; at the end this prints
-# the memory growth per hour after the first minutes, the range of GPU texture bytes and the longest frame
-# after start-up, against the goals (under 5 MiB an hour, textures stable, no frame over 100 ms).
+# prints a line of resident memory and live managed heap (both after a full collection), GPU texture bytes
+# and longest frame every minute; at the end this prints the memory trend per hour (least squares over the
+# minutes after start-up), the range of GPU texture bytes and the longest frame after start-up, against the
+# goals (under 5 MiB an hour, textures stable, no frame over 100 ms).
 #
 # Usage: tools/soak.sh [MINUTES (60)] [DISPLAY NUMBER (111)] [SEED (1)]
 #   SOAK_WARMUP_MINUTES (3): minutes of start-up left out of the figures
@@ -70,23 +71,32 @@ kill "$monkey_pid" 2>/dev/null || true
 monkey_pid=""
 echo "soak: the monkey's headless twin of the window reported $(grep -c '^fault ' "$work/monkey.log" || true) faults"
 awk -v warmup=$((warmup * 60)) -v code="$code" '
-  /^resources: / {
-    t = $2 + 0; rss = $5 + 0; gpu = $9 + 0; frame = $13 + 0
-    n++
-    if (t < warmup) next
-    if (!seen) { t0 = t; r0 = rss; gmin = gpu; gmax = gpu; seen = 1 }
-    t1 = t; r1 = rss; lines++
-    if (gpu < gmin) gmin = gpu; if (gpu > gmax) gmax = gpu
-    if (frame > worst) worst = frame
-  }
-  END {
-    printf "soak: app exit code %d, %d resource lines (%d after %d s of start-up)\n", code, n, lines, warmup
-    if (lines < 2) { print "soak: too short to measure"; exit 1 }
-    growth = (r1 - r0) / ((t1 - t0) / 3600)
-    printf "soak: rss %.1f -> %.1f MiB over %.0f s: %.2f MiB per hour (goal under 5)\n", r0, r1, t1 - t0, growth
-    printf "soak: gpu textures %.1f to %.1f MiB\n", gmin, gmax
-    printf "soak: longest frame after start-up %.1f ms (goal at most 100)\n", worst
-    bad = code != 0 || growth >= 5 || worst > 100
-    print(bad ? "soak: goals missed" : "soak: goals met")
-    exit bad
-  }' "$work/app.log"
+# Sums up the apps resource lines: growth per hour by least squares over the samples after start-up
+# (the collectors swings average out), first and last values, GPU texture range, longest frame.
+/^resources: / {
+  t = $2 + 0; rss = $5 + 0; gpu = $9 + 0; frame = $13 + 0; heap = $19 + 0
+  n++
+  if (t < warmup) next
+  k++; T[k] = t; R[k] = rss; H[k] = heap
+  if (k == 1) { gmin = gpu; gmax = gpu }
+  if (gpu < gmin) gmin = gpu; if (gpu > gmax) gmax = gpu
+  if (frame > worst) worst = frame
+}
+function slope(Y,   i, st, sy, stt, sty, d) {
+  for (i = 1; i <= k; i++) { st += T[i]; sy += Y[i]; stt += T[i] * T[i]; sty += T[i] * Y[i] }
+  d = k * stt - st * st
+  return d == 0 ? 0 : (k * sty - st * sy) / d * 3600
+}
+END {
+  printf "soak: app exit code %d, %d resource lines (%d after %d s of start-up)\n", code, n, k, warmup
+  if (k < 3) { print "soak: too short to measure"; exit 1 }
+  growth = slope(R); heapGrowth = slope(H)
+  printf "soak: rss %.1f MiB at %d s, %.1f MiB at %d s; trend %.2f MiB per hour (goal under 5)\n", R[1], T[1], R[k], T[k], growth
+  printf "soak: managed heap %.1f MiB at %d s, %.1f MiB at %d s; trend %.2f MiB per hour\n", H[1], T[1], H[k], T[k], heapGrowth
+  printf "soak: gpu textures %.1f to %.1f MiB\n", gmin, gmax
+  printf "soak: longest frame after start-up %.1f ms (goal at most 100)\n", worst
+  bad = code != 0 || growth >= 5 || worst > 100
+  print(bad ? "soak: goals missed" : "soak: goals met")
+  exit bad
+}
+' "$work/app.log"
