@@ -33,7 +33,7 @@ namespace SolarExplorer.Desktop
             var platform = new PlatformServices
             {
                 DeviceLanguage = PlatformServices.LanguageFromEnvironment(Environment.GetEnvironmentVariable),
-                StatsBaseUrl = PlatformServices.ValidStatsBaseUrl(options.StatsUrl ?? Environment.GetEnvironmentVariable("SOLAR_EXPLORER_STATS_URL")),
+                StatsBaseUrl = StatsBaseUrl(),
                 ScreenshotFolder = options.ScreenshotDir ?? Options.DefaultScreenshotDir(),
                 Settings = DesktopSettings.Open(options.SettingsPath),
                 LogSink = line => Console.WriteLine(line),
@@ -64,6 +64,9 @@ namespace SolarExplorer.Desktop
             audio.Init();
 
             platform.Audio = audio;
+            using var http = platform.StatsBaseUrl is null ? null
+                : new HttpPoster(report: options.Verbose ? line => Console.Error.WriteLine(line) : null);
+            platform.Http = http;
             var artClock = Stopwatch.StartNew();
             var art = Art.Create(deferStart: true);
             double artCallMs = artClock.Elapsed.TotalMilliseconds;
@@ -134,6 +137,20 @@ namespace SolarExplorer.Desktop
             audio.Close();
             Raylib.CloseWindow();
             return 0;
+        }
+
+        /// <summary>
+        /// The command line's address, else the environment's. A bad address in the environment is not fatal:
+        /// one warning, and no statistics.
+        /// </summary>
+        private string? StatsBaseUrl()
+        {
+            if (options.StatsBaseUrl is { } fromOptions) return fromOptions;
+            var fromEnvironment = Environment.GetEnvironmentVariable(Stats.StatsAddress.EnvironmentVariable);
+            if (string.IsNullOrWhiteSpace(fromEnvironment)) return null;
+            if (Stats.StatsAddress.Check(fromEnvironment, out var url) is { } refused)
+                Console.Error.WriteLine($"SolarExplorer: warning: {Stats.StatsAddress.EnvironmentVariable} ignored ({refused}); no usage statistics will be sent");
+            return url;
         }
 
         private string? title;
