@@ -17,6 +17,7 @@ if (StartupChecks.DisplayProblem(Environment.GetEnvironmentVariable) is { } noDi
     Console.Error.WriteLine($"SolarExplorer: {noDisplay}");
     return 1;
 }
+StartupChecks.KeepLargeBlocksReturnable();
 return new App(options).Run();
 
 namespace SolarExplorer.Desktop

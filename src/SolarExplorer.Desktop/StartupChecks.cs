@@ -130,6 +130,24 @@ internal static partial class StartupChecks
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 
+    /// <summary>
+    /// The C allocator raises its threshold for handing large blocks straight back to the system each time
+    /// such a block is freed; the window's frame buffers, made anew at every resize, then stay in its heap and
+    /// the resident memory creeps up over hours. A fixed threshold keeps large blocks returnable. A threshold
+    /// set in the environment (MALLOC_MMAP_THRESHOLD_) is left as it is.
+    /// </summary>
+    public static void KeepLargeBlocksReturnable()
+    {
+        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("MALLOC_MMAP_THRESHOLD_") is { Length: > 0 }) return;
+        try { mallopt(MmapThreshold, 128 * 1024); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    private const int MmapThreshold = -3;
+
+    [LibraryImport("libc")]
+    private static partial int mallopt(int parameter, int value);
+
     [UnmanagedCallersOnly]
     private static void SayNothing(IntPtr file, int line, IntPtr function, int error, IntPtr format) { }
 
