@@ -166,21 +166,29 @@ namespace SolarExplorer.Desktop
             Raylib.SetWindowTitle(t);
         }
 
-        /// <summary>Captures asked for during the frame, from the frame just drawn.</summary>
+        /// <summary>
+        /// Captures asked for during the frame, from the frame just drawn; each request hears whether its file
+        /// was written, and why not.
+        /// </summary>
         private static void TakeCaptures(PlatformServices platform)
         {
             while (platform.CaptureRequests.Count > 0)
             {
-                var path = platform.CaptureRequests.Dequeue();
+                var request = platform.CaptureRequests.Dequeue();
+                string? failure = null;
                 try
                 {
-                    Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                    Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(request.Path))!);
                     var img = Raylib.LoadImageFromScreen();
-                    Raylib.ExportImage(img, path);
+                    bool written = Raylib.ExportImage(img, request.Path);
                     Raylib.UnloadImage(img);
+                    if (!written || !File.Exists(request.Path)) failure = "the file could not be written";
                 }
-                catch (IOException) { }
-                catch (UnauthorizedAccessException) { }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+                {
+                    failure = e.Message;
+                }
+                request.Done?.Invoke(failure);
             }
         }
     }

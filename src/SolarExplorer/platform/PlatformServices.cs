@@ -21,8 +21,8 @@ public sealed class PlatformServices
     /// <summary>Folder for screen captures.</summary>
     public string ScreenshotFolder { get; set; } = Path.GetTempPath();
 
-    /// <summary>Capture requests, taken by the backend after the frame is drawn.</summary>
-    public Queue<string> CaptureRequests { get; } = new();
+    /// <summary>Capture requests, taken by the backend after the frame is drawn; each hears back how it went.</summary>
+    public Queue<ScreenCapture> CaptureRequests { get; } = new();
 
     /// <summary>Width of a text in reference units at a font size; the backend replaces the estimate.</summary>
     public Func<string, float, bool, float> MeasureText { get; set; } = (text, size, bold) => text.Length * size * (bold ? 0.6f : 0.55f);

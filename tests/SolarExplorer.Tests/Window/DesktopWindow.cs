@@ -13,6 +13,7 @@ public sealed class DesktopWindow : IDisposable
     public int Width { get; }
     public int Height { get; }
     public string SettingsPath => Path.Combine(dir, "settings.json");
+    public string ScreenshotsPath => Path.Combine(dir, "shots");
     public string Output => stdout.ToString();
     private readonly System.Text.StringBuilder stdout = new();
 
@@ -68,7 +69,7 @@ public sealed class DesktopWindow : IDisposable
             settings.Save();
         }
         var psi = new ProcessStartInfo("dotnet",
-            $"\"{ExecutablePath()}\" --settings \"{SettingsPath}\" --screenshots \"{Path.Combine(dir, "shots")}\" --ready-file \"{ready}\" --quit-after 120 {extraArgs}")
+            $"\"{ExecutablePath()}\" --settings \"{SettingsPath}\" --screenshots \"{ScreenshotsPath}\" --ready-file \"{ready}\" --quit-after 120 {extraArgs}")
         { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.Environment["DISPLAY"] = Display;
         psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(dir, "config");
@@ -107,6 +108,8 @@ public sealed class DesktopWindow : IDisposable
         Thread.Sleep(60);
         Run("xdotool", $"keyup {key}");
     }
+
+    public void MoveTo(int x, int y) => Run("xdotool", $"mousemove {x} {y}");
 
     public void Click(int x, int y)
     {
