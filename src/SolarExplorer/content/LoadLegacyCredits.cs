@@ -3,8 +3,6 @@ namespace SolarExplorer.Content;
 /// <summary>Fills the legal-terms page and the credits page of the options screen from content files.</summary>
 public sealed class LoadLegacyCredits : Component
 {
-    public const string LegalTermsFile = "terminos-legales", CreditsFile = "creditos";
-
     public RichLabel? legacy;
     public RichLabel? credits;
     /// <summary>The legal page's scrolled content; these operations leave it alone.</summary>

@@ -3,6 +3,7 @@ using SolarExplorer.Content;
 using SolarExplorer.Features;
 using SolarExplorer.Looks;
 using SolarExplorer.Platform;
+using SolarExplorer.Shell;
 
 namespace SolarExplorer.Tests.Content;
 
@@ -15,7 +16,7 @@ public sealed class ContentCoverageTests
     /// <summary>Every body's and feature's content name, as the selector and the feature bars open them.</summary>
     public static IEnumerable<string> Descriptions => BodyCatalog.ContentKeys.Concat(FeatureCatalog.All.Select(r => r.ContentName));
 
-    private static IEnumerable<string> Pages => Descriptions.Append(LoadLegacyCredits.LegalTermsFile).Append(LoadLegacyCredits.CreditsFile);
+    private static IEnumerable<string> Pages => Descriptions.Append(OptionsManager.LegalTermsFile).Append(OptionsManager.CreditsFile);
 
     private static CargarContenidoFicheros Read(string language, string name)
     {

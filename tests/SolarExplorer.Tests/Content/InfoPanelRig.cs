@@ -73,5 +73,12 @@ public sealed class InfoPanelRig
         return t;
     }
 
+    /// <summary>The panel's title and text, each as the reader leaves it: with its final line feed.</summary>
+    public void AssertShows(string title, string text)
+    {
+        Assert.Equal(title + "\n", Info.title!.Text);
+        Assert.Equal(text + "\n", Info.content!.Text);
+    }
+
     public bool IsOpen => Panel.Panel.Active;
 }

@@ -166,9 +166,9 @@ public sealed class InfoPanelSceneTests
         var host = new HeadlessHost(scenes, new PlatformServices { Assets = assets, Settings = settings });
         host.Load("T");
         pages!.Legal.Text = "antes";
-        Assert.False(pages.Loader.LoadLegacyText(LoadLegacyCredits.LegalTermsFile));
+        Assert.False(pages.Loader.LoadLegacyText(OptionsManager.LegalTermsFile));
         Assert.Equal("antes", pages.Legal.Text);
-        Assert.True(pages.Loader.LoadCreditsText(LoadLegacyCredits.CreditsFile));
+        Assert.True(pages.Loader.LoadCreditsText(OptionsManager.CreditsFile));
         Assert.Equal("Gracias\n", pages.Credits.Text);
     }
 }

@@ -16,8 +16,7 @@ public sealed class InfoPanelTests
         rig.Info.CloseInfoPanel();
         rig.Info.OpenInfoPanel("marte");
         Assert.True(rig.IsOpen);
-        Assert.Equal("Marte\n", rig.Info.title!.Text);
-        Assert.Equal("Un planeta.\n", rig.Info.content!.Text);
+        rig.AssertShows("Marte", "Un planeta.");
         Assert.Same(picture, rig.Slots[0].Texture);
         Assert.False(rig.Panel.Icon.Usable, "the info icon stays usable while the panel is open");
         Assert.True(rig.Panel.Overview.SceneObject.Active, "the overview icon did not show");
@@ -101,8 +100,7 @@ public sealed class InfoPanelTests
         rig.Info.CloseInfoPanel();
         rig.Info.OpenInfoPanel("nowhere");
         Assert.True(rig.IsOpen);
-        Assert.Equal("Marte\n", rig.Info.title!.Text);
-        Assert.Equal("Un planeta.\n", rig.Info.content!.Text);
+        rig.AssertShows("Marte", "Un planeta.");
         Assert.Same(a, rig.Slots[0].Texture);
     }
 
@@ -118,8 +116,7 @@ public sealed class InfoPanelTests
         rig.Info.OpenInfoPanel("one");
         rig.Info.CloseInfoPanel();
         rig.Info.LoadInfoText("two");
-        Assert.Equal("Dos\n", rig.Info.title!.Text);
-        Assert.Equal("dos\n", rig.Info.content!.Text);
+        rig.AssertShows("Dos", "dos");
         // The tagged slots are not active with the panel closed: slot 1 keeps its picture.
         Assert.Same(a, rig.Slots[0].Texture);
         Assert.False(rig.Slots[1].Enabled);
@@ -184,8 +181,7 @@ public sealed class InfoPanelTests
         rig.Info.OpenInfoPanel("marte-olympus-mons");
         rig.Settings.WriteText(SettingsKeys.Language, "en");
         rig.Info.LoadInfoPlanet();
-        Assert.Equal("Mars\n", rig.Info.title!.Text);
-        Assert.Equal("A planet.\n", rig.Info.content!.Text);
+        rig.AssertShows("Mars", "A planet.");
     }
 
     [Fact]
