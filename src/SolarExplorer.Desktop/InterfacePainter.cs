@@ -29,7 +29,7 @@ internal sealed class InterfacePainter(TextureUploader textures, FontSet fonts, 
                 if (c is { } cr) Scissor(cr);
             }
             // A picture scrolled out of sight is not drawn at all; a label's text may run past its rectangle.
-            if (c is { } visible && (visible.Width <= 0 || visible.Height <= 0 || (g is Image && !Overlaps(visible, r)))) continue;
+            if (c is { } visible && (visible.Width <= 0 || visible.Height <= 0 || (g is Image && !visible.Overlaps(r)))) continue;
             float scale = rect.FindCanvas()?.Scale ?? 1f;
             var tint = TintOf(g);
             switch (g)
@@ -49,8 +49,6 @@ internal sealed class InterfacePainter(TextureUploader textures, FontSet fonts, 
         int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
         Raylib.BeginScissorMode(x0, y0, Math.Max(0, (int)MathF.Ceiling(r.Right) - x0), Math.Max(0, (int)MathF.Ceiling(r.Bottom) - y0));
     }
-
-    private static bool Overlaps(Platform.Rect a, Platform.Rect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
     /// <summary>Whether an opaque picture covers the whole screen, so nothing of the scene would show.</summary>
     public bool CoversScreen(IReadOnlyList<UiGraphic> order)

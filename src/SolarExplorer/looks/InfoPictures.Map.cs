@@ -52,31 +52,48 @@ public sealed partial class InfoPictures
     }
 
     /// <summary>
-    /// Numbers the markers, each number on the corner of its marker where it covers no other marker and no
-    /// number already placed.
+    /// Numbers the markers, each number beside its marker where it covers no other marker and no number
+    /// already placed: on a corner first, then at a side, then a little farther out; failing all, where it
+    /// covers least.
     /// </summary>
     private static void NumberMarkers(PictureCanvas c, List<Vector2> markers)
     {
         var taken = markers.Select(m => new Rect(m.X - 20, m.Y - 20, 40, 40)).ToList();
-        Vector2[] corners = [new(20, -20), new(-20, -20), new(20, 20), new(-20, 20)];
         for (int i = 0; i < markers.Count; i++)
         {
             string n = (i + 1).ToString();
             var box = c.Measure(n, 24f, bold: true);
+            float w = box.X + 14, h = box.Y + 6;
             Rect best = default;
             int bestOverlaps = int.MaxValue;
-            foreach (var k in corners)
+            foreach (var r in NumberPlaces(markers[i], w, h))
             {
-                var at = markers[i] + k;
-                var r = new Rect(k.X > 0 ? at.X : at.X - box.X - 14, k.Y < 0 ? at.Y - box.Y - 6 : at.Y, box.X + 14, box.Y + 6);
                 if (r.X < 0 || r.Right > Width || r.Y < 0 || r.Bottom > MapHeight) continue;
-                int overlaps = taken.Count(t => t.X < r.Right && r.X < t.Right && t.Y < r.Bottom && r.Y < t.Bottom) - 1;
+                int overlaps = 0;
+                for (int t = 0; t < taken.Count; t++)
+                    if (t != i && taken[t].Overlaps(r)) overlaps++;
                 if (overlaps < bestOverlaps) { bestOverlaps = overlaps; best = r; }
-                if (overlaps <= 0) break;
+                if (overlaps == 0) break;
             }
-            if (bestOverlaps == int.MaxValue) best = new Rect(markers[i].X + 20, markers[i].Y - 20, box.X + 14, box.Y + 6);
+            if (bestOverlaps == int.MaxValue) best = new Rect(markers[i].X + 20, markers[i].Y - 20, w, h);
             taken.Add(best);
             c.PlatedText(n, new(best.X + 7, best.Y + 3), 24f, Theme.Text, Plate, bold: true);
+        }
+    }
+
+    /// <summary>Where a number of size <paramref name="w"/>×<paramref name="h"/> may go beside a marker, nearest first.</summary>
+    private static IEnumerable<Rect> NumberPlaces(Vector2 m, float w, float h)
+    {
+        foreach (float d in new[] { 20f, 44f })
+        {
+            yield return new Rect(m.X + d, m.Y - d - h, w, h);
+            yield return new Rect(m.X - d - w, m.Y - d - h, w, h);
+            yield return new Rect(m.X + d, m.Y + d, w, h);
+            yield return new Rect(m.X - d - w, m.Y + d, w, h);
+            yield return new Rect(m.X + d, m.Y - h / 2, w, h);
+            yield return new Rect(m.X - d - w, m.Y - h / 2, w, h);
+            yield return new Rect(m.X - w / 2, m.Y - d - h, w, h);
+            yield return new Rect(m.X - w / 2, m.Y + d, w, h);
         }
     }
 
