@@ -10,7 +10,7 @@ namespace SolarExplorer.Looks;
 /// and the table of figures: the body seen from space with the feature lit, its map with a grid and the
 /// feature's places, a cross-section of its layers, and a size comparison. Each is made the first time a
 /// description asks for it, on a worker thread, and shows once it is ready; pictures with words are made
-/// once per language. Only the last few are kept.
+/// once per language. Only the last few are kept; one let go before it was made is not made.
 /// </summary>
 public sealed partial class InfoPictures
 {
@@ -70,7 +70,13 @@ public sealed partial class InfoPictures
     public void StartMaking() => started.TrySetResult();
 
     public bool Making => started.Task.IsCompleted;
-    private readonly LinkedList<(string Key, Texture Picture)> recent = new();
+    private readonly LinkedList<(string Key, Texture Picture, CancellationTokenSource Dropped)> recent = new();
+
+    // Two at a time, so that a learner going quickly through the descriptions does not load every core.
+    private readonly SemaphoreSlim makers = new(2);
+
+    /// <summary>What a picture let go before its turn came holds: nothing is drawn for it.</summary>
+    private static readonly byte[] Unmade = new byte[Width * Height * 4];
 
     /// <summary>How many pictures are kept; the least recently asked for beyond it are let go, unless shown.</summary>
     public int Capacity { get; set; } = 6;
@@ -97,17 +103,21 @@ public sealed partial class InfoPictures
                     recent.AddFirst(node);
                     return node.Value.Picture;
                 }
+            var dropped = new CancellationTokenSource();
             var picture = new Texture($"picture {key}", Width, Height, Task.Run(async () =>
             {
                 await started.Task.ConfigureAwait(false);
-                return MakeSafely(subject, lang, text);
+                await makers.WaitAsync().ConfigureAwait(false);
+                try { return dropped.IsCancellationRequested ? Unmade : MakeSafely(subject, lang, text); }
+                finally { makers.Release(); }
             })) { Opaque = true };
-            recent.AddFirst((key, picture));
+            recent.AddFirst((key, picture, dropped));
             for (var node = recent.Last; node != null && recent.Count > Capacity;)
             {
                 var previous = node.Previous;
                 if (!inUse(node.Value.Picture))
                 {
+                    node.Value.Dropped.Cancel();
                     release(node.Value.Picture);
                     recent.Remove(node);
                 }

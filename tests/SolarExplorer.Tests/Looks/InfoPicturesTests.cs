@@ -158,6 +158,23 @@ public sealed class InfoPicturesTests
         Assert.Null(maker.Get("Images/pluton/view", "es", new Recorder().Painter, _ => false, released.Add));
     }
 
+    [Fact]
+    public void APictureLetGoBeforeItsTurnIsNeverMade()
+    {
+        var maker = Maker();
+        maker.Capacity = 1;
+        var recorder = new Recorder();
+        Texture Get(string path) => maker.Get(path, "en", recorder.Painter, _ => false, _ => { })!;
+        // Asked for while the program starts, then pushed out by the next description's picture.
+        var early = Get("Images/marte/layers");
+        var late = Get("Images/tierra/layers");
+        maker.StartMaking();
+        Assert.True(SpinWait.SpinUntil(() => early.IsReady && late.IsReady, TimeSpan.FromSeconds(60)));
+        Assert.All(early.Pixels, b => Assert.Equal(0, b));
+        Assert.Contains(late.Pixels, b => b != 0);
+        Assert.DoesNotContain("Mars", string.Join("|", recorder.Drawn));
+    }
+
     public static TheoryData<double, int, string, string> Numbers => new()
     {
         { 6371, 0, "es", "6371" }, { 6371, 0, "en", "6,371" },
