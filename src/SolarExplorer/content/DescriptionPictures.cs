@@ -34,5 +34,20 @@ public sealed class DescriptionPictures : Component
         if (Pictures is not { } pictures) return;
         if (!pictures.Making && Time.FrameCount >= 2 && (Art?.Ready.IsCompleted ?? true)) pictures.StartMaking();
         while (pictures.Failures.TryDequeue(out var line)) Platform.Log(line);
+        if (Info?.infoPanel is { Live: true })
+        {
+            WantIfNear(pictures, Info.image1);
+            WantIfNear(pictures, Info.image2);
+            WantIfNear(pictures, Info.image3);
+        }
+    }
+
+    /// <summary>A slot's picture is made once the slot comes within a view's height of the part of the panel in view.</summary>
+    private static void WantIfNear(InfoPictures pictures, Image? slot)
+    {
+        if (slot is not { Enabled: true, Texture: { IsReady: false } picture } || slot.Rect is not { } rect) return;
+        var r = rect.ScreenRect;
+        if (UiRect.ClipOf(slot.SceneObject) is { } view && (r.Y > view.Bottom + view.Height || r.Bottom < view.Y - view.Height)) return;
+        pictures.Want(picture);
     }
 }

@@ -8,8 +8,8 @@ namespace SolarExplorer.Looks;
 /// <summary>
 /// The pictures of the descriptions ("Images/&lt;name&gt;/&lt;kind&gt;"), drawn by the program from the looks
 /// and the table of figures: the body seen from space with the feature lit, its map with a grid and the
-/// feature's places, a cross-section of its layers, and a size comparison. Each is made the first time a
-/// description asks for it, on a worker thread, and shows once it is ready; pictures with words are made
+/// feature's places, a cross-section of its layers, and a size comparison. Each is made once a description
+/// asks for it and it is about to be seen, on a worker thread, and shows once it is ready; pictures with words are made
 /// once per language. Only the last few are kept; one let go before it was made is not made.
 /// </summary>
 public sealed partial class InfoPictures
@@ -70,7 +70,7 @@ public sealed partial class InfoPictures
     public void StartMaking() => started.TrySetResult();
 
     public bool Making => started.Task.IsCompleted;
-    private readonly LinkedList<(string Key, Texture Picture, CancellationTokenSource Dropped)> recent = new();
+    private readonly LinkedList<(string Key, Texture Picture, CancellationTokenSource Dropped, TaskCompletionSource Wanted)> recent = new();
 
     // Two at a time, so that a learner going quickly through the descriptions does not load every core.
     private readonly SemaphoreSlim makers = new(2);
@@ -104,20 +104,23 @@ public sealed partial class InfoPictures
                     return node.Value.Picture;
                 }
             var dropped = new CancellationTokenSource();
+            var wanted = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
             var picture = new Texture($"picture {key}", Width, Height, Task.Run(async () =>
             {
                 await started.Task.ConfigureAwait(false);
+                await wanted.Task.ConfigureAwait(false);
                 await makers.WaitAsync().ConfigureAwait(false);
                 try { return dropped.IsCancellationRequested ? Unmade : MakeSafely(subject, lang, text); }
                 finally { makers.Release(); }
             })) { Opaque = true };
-            recent.AddFirst((key, picture, dropped));
+            recent.AddFirst((key, picture, dropped, wanted));
             for (var node = recent.Last; node != null && recent.Count > Capacity;)
             {
                 var previous = node.Previous;
                 if (!inUse(node.Value.Picture))
                 {
                     node.Value.Dropped.Cancel();
+                    node.Value.Wanted.TrySetResult();
                     release(node.Value.Picture);
                     recent.Remove(node);
                 }
@@ -125,6 +128,17 @@ public sealed partial class InfoPictures
             }
             return picture;
         }
+    }
+
+    /// <summary>
+    /// Lets a picture be made: pictures are made only once they are about to be seen, so that descriptions
+    /// opened and left unread cost nothing. Pictures that this maker does not keep are ignored.
+    /// </summary>
+    public void Want(Texture picture)
+    {
+        lock (gate)
+            for (var node = recent.First; node != null; node = node.Next)
+                if (ReferenceEquals(node.Value.Picture, picture)) { node.Value.Wanted.TrySetResult(); return; }
     }
 
     /// <summary>The pixels of a picture; one that fails is a plain dark picture, and the reason is kept.</summary>

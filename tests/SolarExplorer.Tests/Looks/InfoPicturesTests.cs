@@ -159,7 +159,7 @@ public sealed class InfoPicturesTests
     }
 
     [Fact]
-    public void APictureLetGoBeforeItsTurnIsNeverMade()
+    public void APictureIsMadeOnlyOnceWantedAndOneLetGoBeforeThatNeverIs()
     {
         var maker = Maker();
         maker.Capacity = 1;
@@ -169,7 +169,10 @@ public sealed class InfoPicturesTests
         var early = Get("Images/marte/layers");
         var late = Get("Images/tierra/layers");
         maker.StartMaking();
-        Assert.True(SpinWait.SpinUntil(() => early.IsReady && late.IsReady, TimeSpan.FromSeconds(60)));
+        Assert.True(SpinWait.SpinUntil(() => early.IsReady, TimeSpan.FromSeconds(60)));
+        Assert.False(late.IsReady, "a picture nobody is about to see was made");
+        maker.Want(late);
+        Assert.True(SpinWait.SpinUntil(() => late.IsReady, TimeSpan.FromSeconds(60)));
         Assert.All(early.Pixels, b => Assert.Equal(0, b));
         Assert.Contains(late.Pixels, b => b != 0);
         Assert.DoesNotContain("Mars", string.Join("|", recorder.Drawn));
