@@ -70,13 +70,18 @@ public class WindowTests
         var justAfter = w.Capture();
         Thread.Sleep(400);
         var later = w.Capture();
-        Thread.Sleep(2500);
-        var rest1 = w.Capture();
-        Thread.Sleep(500);
-        var rest2 = w.Capture();
         Assert.True(Pixels.Changed(before, justAfter, w.Width, 100, 100, 800, 520) > 0.05, "the drag did not turn the body");
         Assert.True(Pixels.Changed(justAfter, later, w.Width, 100, 100, 800, 520) > 0.01, "the body did not spin on after release");
-        Assert.True(Pixels.Changed(rest1, rest2, w.Width, 100, 100, 800, 520) < 0.01, "the body never came to rest");
+        // The spin slows frame by frame: on a busy machine, with fewer frames a second, it takes longer to stop.
+        Thread.Sleep(2500);
+        bool still = false;
+        for (var until = DateTime.UtcNow.AddSeconds(12); !still && DateTime.UtcNow < until;)
+        {
+            var rest1 = w.Capture();
+            Thread.Sleep(500);
+            still = Pixels.Changed(rest1, w.Capture(), w.Width, 100, 100, 800, 520) < 0.01;
+        }
+        Assert.True(still, "the body never came to rest");
     }
 
     /// <summary>Waits for whatever start-up cover there is to clear.</summary>
