@@ -34,11 +34,10 @@ namespace SolarExplorer.Desktop
             Raylib.SetExitKey(KeyboardKey.Null);
             if (options.Fullscreen) Raylib.ToggleFullscreen();
             // Where vsync is not honoured (virtual displays) the loop is capped at the display's rate.
-            if (options.BenchSeconds is null)
-            {
-                int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-                Raylib.SetTargetFPS(hz is >= 30 and <= 240 ? hz : 60);
-            }
+            int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            int displayRate = hz is >= 30 and <= 240 ? hz : 60;
+            Raylib.SetTargetFPS(displayRate);
+            bool uncapped = false;
 
             var audio = new AudioBridge();
             audio.Init();
@@ -104,7 +103,11 @@ namespace SolarExplorer.Desktop
                     readyWritten = true;
                 }
                 if (engine.Time.FrameCount % 30 == 0) UpdateTitle(engine);
-                if (bench != null && bench.AfterFrame()) break;
+                if (bench != null)
+                {
+                    if (bench.AfterFrame(engine.Time.FrameCount, engine.Time.FrameCount)) break;
+                    if (bench.Uncapped != uncapped) Raylib.SetTargetFPS((uncapped = bench.Uncapped) ? 0 : displayRate);
+                }
                 if (options.QuitAfter is { } qa && clock.Elapsed.TotalSeconds >= qa) break;
             }
 
