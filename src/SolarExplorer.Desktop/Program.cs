@@ -63,6 +63,7 @@ namespace SolarExplorer.Desktop
             engine.OpenScene(first);
 
             var input = new InputBridge();
+            input.Init();
             var bench = options.BenchSeconds is { } bs ? new Bench(engine, bs) : null;
             double firstFrameMs = -1;
             bool readyWritten = false;

@@ -109,6 +109,9 @@ public sealed class DesktopWindow : IDisposable
         Run("xdotool", "mouseup 1");
     }
 
+    /// <summary>A click whose press and release come at once, as a touchpad tap or a remote desktop sends them.</summary>
+    public void Tap(int x, int y) => Run("xdotool", $"mousemove {x} {y} click 1");
+
     /// <summary>A drag in one go, released while still moving (as a fling is).</summary>
     public void Drag(int x0, int y0, int x1, int y1, int steps = 12)
     {

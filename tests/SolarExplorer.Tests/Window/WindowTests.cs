@@ -79,6 +79,26 @@ public class WindowTests
         Assert.True(Pixels.Changed(rest1, rest2, w.Width, 100, 100, 800, 520) < 0.01, "the body never came to rest");
     }
 
+    [Fact]
+    public void InstantClicksOnAFeaturePillAndABodyButtonAreNotLost()
+    {
+        if (!DesktopWindow.Available(out var why)) { Console.WriteLine($"window test skipped: {why}"); return; }
+        using var w = new DesktopWindow();
+        w.Start();
+        WaitForScene(w);
+        var before = w.Capture();
+        // The first pill of Earth's feature bar turns the body to its feature.
+        w.Tap(75, 555);
+        Thread.Sleep(2000);
+        var feature = w.Capture();
+        Assert.True(Pixels.Changed(before, feature, w.Width, 100, 100, 800, 500) > 0.05, "an instant click on a feature pill was lost");
+        // The Mars button of the body bar.
+        w.Tap(414, 645);
+        Thread.Sleep(2500);
+        var mars = w.Capture();
+        Assert.True(Pixels.Changed(feature, mars, w.Width, 100, 100, 800, 500) > 0.05, "an instant click on a body button was lost");
+    }
+
     /// <summary>Waits for whatever start-up cover there is to clear.</summary>
     internal static void WaitForScene(DesktopWindow w, double seconds = 12)
     {
