@@ -113,13 +113,13 @@ public sealed class DesktopWindow : IDisposable
     public void Tap(int x, int y) => Run("xdotool", $"mousemove {x} {y} click 1");
 
     /// <summary>A drag in one go, released while still moving (as a fling is).</summary>
-    public void Drag(int x0, int y0, int x1, int y1, int steps = 12)
+    public void Drag(int x0, int y0, int x1, int y1, int steps = 12, double interval = 0.012)
     {
         Run("xdotool", $"mousemove {x0} {y0}");
         Thread.Sleep(40);
         var chain = new System.Text.StringBuilder("mousedown 1 sleep 0.04");
         for (int i = 1; i <= steps; i++)
-            chain.Append($" mousemove {x0 + (x1 - x0) * i / steps} {y0 + (y1 - y0) * i / steps} sleep 0.012");
+            chain.Append($" mousemove {x0 + (x1 - x0) * i / steps} {y0 + (y1 - y0) * i / steps} sleep {interval.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
         chain.Append(" mouseup 1");
         Run("xdotool", chain.ToString());
     }

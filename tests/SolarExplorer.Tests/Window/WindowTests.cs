@@ -58,15 +58,18 @@ public class WindowTests
                 Assert.True(Pixels.Changed(shots[a], shots[b], w.Width, 40, 100, 800, 520) > 0.04, $"bodies {a + 1} and {b + 1} look alike");
     }
 
-    [Fact]
-    public void ADragTurnsTheBodyWhichSpinsOnAndComesToRest()
+    /// <summary>Motion events at 83 and 50 a second (a mouse, a touchpad or a remote desktop).</summary>
+    [Theory]
+    [InlineData(0.012)]
+    [InlineData(0.02)]
+    public void ADragTurnsTheBodyWhichSpinsOnAndComesToRest(double interval)
     {
         if (!DesktopWindow.Available(out var why)) { Console.WriteLine($"window test skipped: {why}"); return; }
         using var w = new DesktopWindow();
         w.Start();
         WaitForScene(w);
         var before = w.Capture();
-        w.Drag(330, 300, 480, 300);
+        w.Drag(330, 300, 480, 300, interval: interval);
         var justAfter = w.Capture();
         Thread.Sleep(400);
         var later = w.Capture();
