@@ -23,7 +23,7 @@ internal sealed class InputBridge
 
     private readonly List<Touch> touches = new();
     private Vector2[] previousTouches = [];
-    private readonly List<WindowEvents.Event> events = new();
+    private readonly List<NativeWindow.Event> events = new();
     private bool hooked;
     private Vector2 lastPointer;
     private bool first = true;
@@ -33,7 +33,7 @@ internal sealed class InputBridge
     /// <summary>Puts the window's event callbacks in place; without them input is read as the state of each frame.</summary>
     public void Init()
     {
-        hooked = WindowEvents.Install();
+        hooked = NativeWindow.Install();
         lastPointer = Raylib.GetMousePosition();
         if (!hooked) Console.Error.WriteLine("warning: the window's events cannot be hooked; a press and release between two frames may be lost");
     }
@@ -52,24 +52,24 @@ internal sealed class InputBridge
     /// <summary>Every event since the last frame goes into the engine's queue, with the time it came.</summary>
     private void FillFromEvents(InputState input)
     {
-        WindowEvents.Drain(events);
+        NativeWindow.Drain(events);
         foreach (var e in events)
         {
             double t = e.Timestamp / (double)Stopwatch.Frequency;
             switch (e.Kind)
             {
-                case WindowEvents.Kind.Motion:
+                case NativeWindow.Kind.Motion:
                     lastPointer = new Vector2((float)e.X, (float)e.Y);
                     input.Queue(InputEvent.Move(t, lastPointer));
                     break;
-                case WindowEvents.Kind.Button when e.Code == LeftButton:
+                case NativeWindow.Kind.Button when e.Code == LeftButton:
                     if (e.Action == Press) input.Queue(InputEvent.Down(t, lastPointer));
                     else if (e.Action == Release) input.Queue(InputEvent.Up(t, lastPointer));
                     break;
-                case WindowEvents.Kind.Scroll:
+                case NativeWindow.Kind.Scroll:
                     if (e.Y != 0) input.Queue(InputEvent.WheelTurn(t, lastPointer, (float)e.Y));
                     break;
-                case WindowEvents.Kind.Key when e.Action is Press or Release && OursOf(e.Code) is { } k:
+                case NativeWindow.Kind.Key when e.Action is Press or Release && OursOf(e.Code) is { } k:
                     input.Queue(e.Action == Press ? InputEvent.KeyPress(t, k) : InputEvent.KeyRelease(t, k));
                     // "+" is shift and "=" on most layouts.
                     if (k == Key.Equals && (e.Action == Release || (e.Mods & ShiftMod) != 0))

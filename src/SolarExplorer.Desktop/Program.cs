@@ -30,7 +30,8 @@ namespace SolarExplorer.Desktop
             };
             Raylib.InitWindow(options.Width, options.Height,
                 Content.Languages.WindowTitle(Content.Languages.LanguageOf(platform.Settings, platform.DeviceLanguage), platform.Assets));
-            Raylib.SetWindowMinSize(640, 360);
+            // Below this the interface, with its text no smaller than 12 px, leaves the body too little room.
+            Raylib.SetWindowMinSize(800, 500);
             Raylib.SetExitKey(KeyboardKey.Null);
             if (options.Fullscreen) Raylib.ToggleFullscreen();
             // Where vsync is not honoured (virtual displays) the loop is capped at the display's rate.
@@ -72,10 +73,15 @@ namespace SolarExplorer.Desktop
             {
                 float dt = Math.Min(Raylib.GetFrameTime(), 0.1f);
                 if (engine.Time.FrameCount == 0) dt = 1f / 60f;
-                engine.Screen.Width = Raylib.GetScreenWidth();
-                engine.Screen.Height = Raylib.GetScreenHeight();
                 input.Fill(engine.Input);
-                if (engine.Input.WentDown(Key.F11)) Raylib.ToggleFullscreen();
+                engine.Input.TakeQueued();
+                FollowWindowSize(engine, options.Verbose);
+                if (engine.Input.WentDown(Key.F11))
+                {
+                    ToggleFullScreen();
+                    // The new size is there before anything is laid out or drawn in this frame.
+                    FollowWindowSize(engine, options.Verbose);
+                }
                 bench?.BeforeFrame();
                 long allocBefore = GC.GetAllocatedBytesForCurrentThread();
                 long tickStart = Stopwatch.GetTimestamp();
@@ -86,6 +92,7 @@ namespace SolarExplorer.Desktop
                 audio.Update(engine);
 
                 Raylib.BeginDrawing();
+                MatchViewport(engine.Screen);
                 long drawStart = Stopwatch.GetTimestamp();
                 renderer.Draw();
                 bench?.CountDraw(Stopwatch.GetElapsedTime(drawStart));
@@ -119,6 +126,41 @@ namespace SolarExplorer.Desktop
         }
 
         private string? title;
+
+        /// <summary>
+        /// The engine's screen is the window's drawable size as the window system has it now: after a resize,
+        /// a switch to or from full screen or a move to another monitor, the interface is laid out again
+        /// before the frame runs.
+        /// </summary>
+        private static void FollowWindowSize(Engine engine, bool verbose)
+        {
+            var (w, h) = NativeWindow.DrawableSize() ?? (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            if (w <= 0 || h <= 0) return;
+            if (w == engine.Screen.Width && h == engine.Screen.Height) return;
+            if (verbose) Console.WriteLine($"window {engine.Screen.Width}x{engine.Screen.Height} -> {w}x{h} (library: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})");
+            engine.Screen.Width = w;
+            engine.Screen.Height = h;
+        }
+
+        /// <summary>
+        /// The drawing state follows the size the frame was laid out for, even in a frame where the library has
+        /// not yet heard of a new size.
+        /// </summary>
+        private static void MatchViewport(Screen screen)
+        {
+            Rlgl.Viewport(0, 0, screen.Width, screen.Height);
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.LoadIdentity();
+            Rlgl.Ortho(0, screen.Width, screen.Height, 0, 0, 1);
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+        }
+
+        /// <summary>Full screen at the monitor's own size, and back to the window as it was.</summary>
+        private static void ToggleFullScreen()
+        {
+            if (NativeWindow.ToggleFullScreen(Raylib.GetCurrentMonitor())) return;
+            Raylib.ToggleFullscreen();
+        }
 
         /// <summary>The window title follows the interface language.</summary>
         private void UpdateTitle(Engine engine)

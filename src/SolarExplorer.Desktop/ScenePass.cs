@@ -129,7 +129,7 @@ internal sealed unsafe class ScenePass(ShaderPrograms programs, TextureUploader 
     {
         var eye = cam.Transform.Position;
         // Labels in the scene follow the screen's size as the interface does.
-        float scale = MathF.Min(screen.Width / Canvas.ReferenceWidth, screen.Height / Canvas.ReferenceHeight);
+        float scale = Canvas.ScaleFor(screen.Width, screen.Height);
         foreach (var l in labels)
         {
             var p = l.Transform.Position;

@@ -11,6 +11,7 @@ public sealed class InputState
     private readonly Queue<InputEvent> queued = new();
     private readonly List<PointerSample> samples = new();
     private readonly HashSet<Key> releasedThisFrame = new();
+    private bool taken;
 
     public IReadOnlyList<Touch> Touches => touches;
     public int TouchCount => touches.Count;
@@ -78,6 +79,9 @@ public sealed class InputState
     /// </summary>
     public void TakeQueued()
     {
+        // Once per frame: the host may take them before the frame runs, and the frame does not take more.
+        if (taken) return;
+        taken = true;
         bool buttonEdge = false;
         while (queued.Count > 0)
         {
@@ -150,6 +154,7 @@ public sealed class InputState
         pressed.Clear();
         releasedThisFrame.Clear();
         samples.Clear();
+        taken = false;
         MouseLeftPressed = false;
         MouseLeftReleased = false;
         MouseDelta = Vector2.Zero;

@@ -102,6 +102,29 @@ public class WindowTests
         Assert.True(Pixels.Changed(feature, mars, w.Width, 100, 100, 800, 500) > 0.05, "an instant click on a body button was lost");
     }
 
+    [Fact]
+    public void FullScreenFromASmallWindowIsLaidOutForTheWholeScreen()
+    {
+        if (!DesktopWindow.Available(out var why)) { Console.WriteLine($"window test skipped: {why}"); return; }
+        using var w = new DesktopWindow();
+        w.Start("--size 900x500");
+        WaitForScene(w, 14);
+        w.Key("F11");
+        // Laid out for 1280×720, the body bar's last button (Neptune) shows its thumbnail near the bottom, middle.
+        byte[] shot = [];
+        var until = DateTime.UtcNow.AddSeconds(6);
+        bool laidOut = false;
+        while (!laidOut && DateTime.UtcNow < until)
+        {
+            Thread.Sleep(250);
+            shot = w.Capture();
+            laidOut = Pixels.LitShare(shot, w.Width, 735, 610, 785, 660) > 0.5;
+        }
+        Assert.True(laidOut, "the last body button is not where a full-screen layout puts it");
+        // And the scene fills the screen: the sky reaches its corners.
+        Assert.True(Pixels.LitShare(shot, w.Width, 0, 0, 1280, 100, threshold: 15) > 0.002, "the top of the screen is empty");
+    }
+
     /// <summary>Waits for whatever start-up cover there is to clear.</summary>
     internal static void WaitForScene(DesktopWindow w, double seconds = 12)
     {

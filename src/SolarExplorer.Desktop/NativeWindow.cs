@@ -11,7 +11,7 @@ namespace SolarExplorer.Desktop;
 /// lost (the library itself keeps only the state at each frame). Also waits for events, for frames that
 /// draw nothing.
 /// </summary>
-internal static unsafe class WindowEvents
+internal static unsafe class NativeWindow
 {
     public enum Kind { Button, Key, Scroll, Motion, Size }
 
@@ -27,6 +27,12 @@ internal static unsafe class WindowEvents
     private static delegate* unmanaged[Cdecl]<double, void> waitTimeout;
     private static delegate* unmanaged[Cdecl]<nint, int*, int*, void> framebufferSize;
     private static nint window;
+    private static delegate* unmanaged[Cdecl]<int*, nint*> getMonitors;
+    private static delegate* unmanaged[Cdecl]<nint, int*> getVideoMode;
+    private static delegate* unmanaged[Cdecl]<nint, nint> getWindowMonitor;
+    private static delegate* unmanaged[Cdecl]<nint, nint, int, int, int, int, int, void> setWindowMonitor;
+    private static delegate* unmanaged[Cdecl]<nint, int*, int*, void> getWindowPos, getWindowSize;
+    private static (int X, int Y, int W, int H) windowed;
 
     /// <summary>Whether the callbacks are in place; without them the host falls back to the per-frame state.</summary>
     public static bool Installed { get; private set; }
@@ -35,6 +41,7 @@ internal static unsafe class WindowEvents
     [
         "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetKeyCallback", "glfwSetScrollCallback",
         "glfwSetCursorPosCallback", "glfwSetFramebufferSizeCallback", "glfwWaitEventsTimeout", "glfwGetFramebufferSize",
+        "glfwGetMonitors", "glfwGetVideoMode", "glfwGetWindowMonitor", "glfwSetWindowMonitor", "glfwGetWindowPos", "glfwGetWindowSize",
     ];
 
     /// <summary>Puts the callbacks in place, once the window is open; false where the library's functions cannot be found.</summary>
@@ -59,6 +66,12 @@ internal static unsafe class WindowEvents
             ((delegate* unmanaged[Cdecl]<nint, nint, nint>)at["glfwSetFramebufferSizeCallback"])(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, void>)&OnSize);
         waitTimeout = (delegate* unmanaged[Cdecl]<double, void>)at["glfwWaitEventsTimeout"];
         framebufferSize = (delegate* unmanaged[Cdecl]<nint, int*, int*, void>)at["glfwGetFramebufferSize"];
+        getMonitors = (delegate* unmanaged[Cdecl]<int*, nint*>)at["glfwGetMonitors"];
+        getVideoMode = (delegate* unmanaged[Cdecl]<nint, int*>)at["glfwGetVideoMode"];
+        getWindowMonitor = (delegate* unmanaged[Cdecl]<nint, nint>)at["glfwGetWindowMonitor"];
+        setWindowMonitor = (delegate* unmanaged[Cdecl]<nint, nint, int, int, int, int, int, void>)at["glfwSetWindowMonitor"];
+        getWindowPos = (delegate* unmanaged[Cdecl]<nint, int*, int*, void>)at["glfwGetWindowPos"];
+        getWindowSize = (delegate* unmanaged[Cdecl]<nint, int*, int*, void>)at["glfwGetWindowSize"];
         Installed = true;
         return true;
     }
@@ -84,6 +97,35 @@ internal static unsafe class WindowEvents
         int w, h;
         framebufferSize(window, &w, &h);
         return w > 0 && h > 0 ? (w, h) : null;
+    }
+
+    /// <summary>
+    /// Full screen on the window's monitor at the monitor's own mode, or back to the window's earlier place and
+    /// size. The drawing library is not told it is full screen, so it follows the new size as for any resize.
+    /// </summary>
+    public static bool ToggleFullScreen(int monitorIndex)
+    {
+        if (!Installed) return false;
+        const int DontCare = -1;
+        if (getWindowMonitor(window) != 0)
+        {
+            var (x, y, w, h) = windowed;
+            setWindowMonitor(window, 0, x, y, Math.Max(w, 1), Math.Max(h, 1), DontCare);
+            return true;
+        }
+        int count;
+        nint* monitors = getMonitors(&count);
+        if (monitors == null || count == 0) return false;
+        nint monitor = monitors[monitorIndex >= 0 && monitorIndex < count ? monitorIndex : 0];
+        int* mode = getVideoMode(monitor);
+        if (mode == null) return false;
+        int px, py, pw, ph;
+        getWindowPos(window, &px, &py);
+        getWindowSize(window, &pw, &ph);
+        windowed = (px, py, pw, ph);
+        // The video mode: width, height, three colour depths, refresh rate.
+        setWindowMonitor(window, monitor, 0, 0, mode[0], mode[1], mode[5]);
+        return true;
     }
 
     /// <summary>Whether an event was recorded and not yet drained.</summary>
