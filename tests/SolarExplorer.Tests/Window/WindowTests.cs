@@ -125,12 +125,37 @@ public class WindowTests
         Assert.True(Pixels.LitShare(shot, w.Width, 0, 0, 1280, 100, threshold: 15) > 0.002, "the top of the screen is empty");
     }
 
-    /// <summary>Waits for whatever start-up cover there is to clear.</summary>
+    [Fact]
+    public void NoPlainBlackScreenLastsMoreThanAThirdOfASecondAtStart()
+    {
+        if (!DesktopWindow.Available(out var why)) { Console.WriteLine($"window test skipped: {why}"); return; }
+        using var w = new DesktopWindow();
+        w.Start();
+        // From the first frames to well after the scene shows, a capture every 0.1 s.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var black = new List<(double At, bool Black)>();
+        while (clock.Elapsed.TotalSeconds < 8)
+        {
+            double at = clock.Elapsed.TotalSeconds;
+            var shot = w.Capture();
+            black.Add((at, Pixels.LitShare(shot, w.Width, 0, 0, w.Width, w.Height, threshold: 12) < 0.002));
+            Thread.Sleep(Math.Max(0, (int)((at + 0.1 - clock.Elapsed.TotalSeconds) * 1000)));
+        }
+        double longest = 0, start = -1;
+        foreach (var (at, isBlack) in black)
+        {
+            if (isBlack && start < 0) start = at;
+            if (!isBlack && start >= 0) { longest = Math.Max(longest, at - start); start = -1; }
+        }
+        if (start >= 0) longest = Math.Max(longest, black[^1].At - start);
+        Assert.True(longest <= 0.35, $"a plain black screen lasted {longest:F2} s");
+    }
+
+    /// <summary>Waits for whatever start-up cover there is to clear: the splash and the cover take 6 s of frames.</summary>
     internal static void WaitForScene(DesktopWindow w, double seconds = 12)
     {
         var until = DateTime.UtcNow.AddSeconds(seconds);
-        // The lit splash screen comes first and fades to black before the cover clears.
-        while (DateTime.UtcNow < until && Pixels.LitShare(w.Capture(), w.Width, 40, 120, 780, 560) > 0.01) Thread.Sleep(100);
+        Thread.Sleep(6000);
         while (DateTime.UtcNow < until)
         {
             var shot = w.Capture();

@@ -26,12 +26,15 @@ public sealed record Splash(Languages Languages, Image Cover, SceneObject Screen
     {
         var languages = scene.Create("Languages").Add(new Languages());
 
+        // The splash fades into its starry backdrop without its words, and the cover, the same backdrop,
+        // fades into the scene: the start never shows a plain black screen.
+        var backdrop = SplashArt.Wide();
         var coverCanvas = UiKit.Canvas(scene, "Loading Cover", CoverDrawOrder);
-        var cover = UiKit.Node(coverCanvas, "Cover", UiRect.Stretch()).Add(new Image { Color = Color.Black });
+        var cover = Background(coverCanvas, "Cover", backdrop);
         selector.fadePanel = cover;
 
         var splash = UiKit.Canvas(scene, "SplashScreen", SplashDrawOrder);
-        var wide = Background(splash, "Background", SplashArt.Wide());
+        var wide = Background(splash, "Background", backdrop);
         var square = Background(splash, "Background Ipad", SplashArt.Square());
         square.SceneObject.Active = false;
 
@@ -45,7 +48,8 @@ public sealed record Splash(Languages Languages, Image Cover, SceneObject Screen
         var message = UiKit.Label(splash, "Message", "Cargando planetas...", MessagePlace.Rect(), MessageFont, TextAlign.Center, color: Theme.MutedText);
 
         // Last child, so it lies over everything else of the splash.
-        var fade = UiKit.Node(splash, "Fade Panel", UiRect.Stretch()).Add(new Image { Color = Color.Clear });
+        var fade = Background(splash, "Fade Panel", backdrop);
+        fade.Color = new Color(1, 1, 1, 0);
 
         var controller = scene.Create("Splash Screen Controller").Add(new SplashScreenController
         {
