@@ -55,7 +55,7 @@ internal sealed unsafe class AudioBridge : IAudioOutput
         // Looping sources are looked for now and then; the known ones are kept playing every frame.
         if (engine.Time.FrameCount % 30 == 1)
             foreach (var src in engine.All<AudioSource>(false))
-                if (src.Loop && src.Clip is { Samples.Length: > 0 } clip && !loops.ContainsKey(src)) loops[src] = SoundOf(clip);
+                if (src.Loop && src.Clip is { IsReady: true, Samples.Length: > 0 } clip && !loops.ContainsKey(src)) loops[src] = SoundOf(clip);
         foreach (var (src, s) in loops)
         {
             bool on = src.Playing && src.Enabled && !src.SceneObject.Destroyed && src.SceneObject.Live;

@@ -30,6 +30,16 @@ internal sealed class Bench(Engine engine, float seconds)
     private double restCpuStart, restCpu, restWall;
     private long restFramesStart, restFrames, restTicks;
     private long tickAlloc;
+    private long partialFrames, orbitFrames;
+    private double regionShare;
+
+    /// <summary>A frame drawn in the orbit: whole, or only the share of the screen that changed.</summary>
+    public void CountRegion(double? share)
+    {
+        if (phase != Phase.Orbit) return;
+        orbitFrames++;
+        if (share is { } s) { partialFrames++; regionShare += s; }
+    }
     private TimeSpan tickTime, drawTime;
 
     /// <summary>True while the frame loop must run uncapped; otherwise it paces frames as in normal use.</summary>
@@ -128,6 +138,7 @@ internal sealed class Bench(Engine engine, float seconds)
         Console.WriteLine($"| frame rate | {(avg > 0 ? 1000 / avg : 0):F1} fps |");
         Console.WriteLine($"| CPU per frame, all threads | {(n > 0 ? orbitCpu * 1000 / n : 0):F1} ms |");
         Console.WriteLine($"| cores in use during the orbit | {(orbitWall > 0 ? orbitCpu / orbitWall : 0):F2} |");
+        Console.WriteLine($"| orbit frames drawn only where they changed / mean share of the screen drawn in those | {(orbitFrames > 0 ? 100.0 * partialFrames / orbitFrames : 0):F0} % / {(partialFrames > 0 ? 100 * regionShare / partialFrames : 0):F0} % |");
         Console.WriteLine($"| main thread per frame: frame loop / drawing calls | {Per(tickTime, n):F3} ms / {Per(drawTime, n):F3} ms |");
         Console.WriteLine($"| at rest: cores in use / frames drawn per second / frames run per second | {(restWall > 0 ? restCpu / restWall : 0):F2} / {(restWall > 0 ? restFrames / restWall : 0):F1} / {(restWall > 0 ? restTicks / restWall : 0):F1} |");
         Console.WriteLine($"| managed allocation per frame (all / in the frame loop) | {(n > 0 ? allocStart / n : 0)} / {(n > 0 ? tickAlloc / n : 0)} bytes |");

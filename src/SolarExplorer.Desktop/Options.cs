@@ -12,6 +12,7 @@ internal sealed class Options
     public float? QuitAfter;
     public int Width = 1280, Height = 720;
     public bool Fullscreen;
+    public bool WholeFrames;
     public string? Scene;
 
     public const string Help = """
@@ -26,7 +27,9 @@ internal sealed class Options
                                also SOLAR_EXPLORER_STATS_URL. Unset: nothing is sent.
           --size WxH           window size in pixels (default 1280x720)
           --fullscreen         start in full screen (F11 toggles)
-          --bench [SECONDS]    run a timed orbit without vsync, print the figures and quit (default 60)
+          --whole-frames       draw every frame whole, even where only a part of it changed
+          --bench [SECONDS]    start as usual, run a timed orbit without vsync, leave the app at rest,
+                               print the figures and quit (default 60)
           --ready-file PATH    write PATH once the first frame is on screen (for automated tests)
           --quit-after SECONDS close the window after this many seconds
           --scene NAME         open another scene (diagnostics: Orientation)
@@ -47,6 +50,7 @@ internal sealed class Options
                 case "--help" or "-h": return (null, null, true);
                 case "--verbose": o.Verbose = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;
+                case "--whole-frames": o.WholeFrames = true; break;
                 case "--settings": o.SettingsPath = Next() ?? (string?)null; if (o.SettingsPath is null) return (null, "--settings needs a path", false); break;
                 case "--screenshots": o.ScreenshotDir = Next(); if (o.ScreenshotDir is null) return (null, "--screenshots needs a folder", false); break;
                 case "--stats-url": o.StatsUrl = Next(); if (o.StatsUrl is null) return (null, "--stats-url needs an address", false); break;

@@ -69,10 +69,26 @@ namespace SolarExplorer.Desktop
             double firstFrameMs = -1;
             bool readyWritten = false;
 
+            // Frames run at the display's rate; one is drawn only when its picture differs from the last one
+            // drawn. Between frames that draw nothing the loop sleeps until the next frame's time, or until an
+            // event comes, so input and the start of any motion are drawn at once.
+            var picture = new PictureState(engine);
+            // A drawn frame draws only the part of the screen that changed, where the last frame is still in its buffer.
+            var damage = new FrameDamage(engine);
+            var kept = new BackBufferCheck();
+            kept.Init();
+            bool partial = !options.WholeFrames;
+            ulong shownState = 0;
+            bool everDrawn = false;
+            long framesDrawn = 0;
+            double lastDrawAt = 0, previousTick = 0;
+            var frameClock = Stopwatch.StartNew();
+
             while (!Raylib.WindowShouldClose())
             {
-                float dt = Math.Min(Raylib.GetFrameTime(), 0.1f);
-                if (engine.Time.FrameCount == 0) dt = 1f / 60f;
+                double now = frameClock.Elapsed.TotalSeconds;
+                float dt = engine.Time.FrameCount == 0 ? 1f / 60f : (float)Math.Min(now - previousTick, 0.1);
+                previousTick = now;
                 input.Fill(engine.Input);
                 engine.Input.TakeQueued();
                 FollowWindowSize(engine, options.Verbose);
@@ -91,13 +107,34 @@ namespace SolarExplorer.Desktop
                 bench?.CountTick(GC.GetAllocatedBytesForCurrentThread() - allocBefore, tickTime);
                 audio.Update(engine);
 
-                Raylib.BeginDrawing();
-                MatchViewport(engine.Screen);
-                long drawStart = Stopwatch.GetTimestamp();
-                renderer.Draw();
-                bench?.CountDraw(Stopwatch.GetElapsedTime(drawStart));
-                TakeCaptures(platform);
-                Raylib.EndDrawing();
+                ulong state = picture.Take();
+                bool draw = !everDrawn || state != shownState || uncapped || platform.CaptureRequests.Count > 0
+                    || now - lastDrawAt >= RedrawAtLeastEvery;
+                if (draw)
+                {
+                    Raylib.BeginDrawing();
+                    Viewport.Match(engine.Screen);
+                    long drawStart = Stopwatch.GetTimestamp();
+                    var region = damage.Next(picture.Interface);
+                    if (!partial || !kept.Kept(engine.Screen)) region = null;
+                    bench?.CountRegion(region is { } rr ? rr.Width * rr.Height / (double)(engine.Screen.Width * engine.Screen.Height) : null);
+                    renderer.InterfaceState = picture.Interface;
+                    renderer.Draw(region);
+                    bench?.CountDraw(Stopwatch.GetElapsedTime(drawStart));
+                    TakeCaptures(platform);
+                    kept.Mark();
+                    Raylib.EndDrawing();
+                    shownState = state;
+                    everDrawn = true;
+                    lastDrawAt = now;
+                    framesDrawn++;
+                }
+                else
+                {
+                    double left = 1.0 / displayRate - (frameClock.Elapsed.TotalSeconds - now);
+                    if (!NativeWindow.Installed) Raylib.PollInputEvents();
+                    if (!engine.Input.HasQueued) NativeWindow.Wait(left);
+                }
 
                 if (firstFrameMs < 0)
                 {
@@ -113,19 +150,23 @@ namespace SolarExplorer.Desktop
                 if (engine.Time.FrameCount % 30 == 0) UpdateTitle(engine);
                 if (bench != null)
                 {
-                    if (bench.AfterFrame(engine.Time.FrameCount, engine.Time.FrameCount)) break;
+                    if (bench.AfterFrame(framesDrawn, engine.Time.FrameCount)) break;
                     if (bench.Uncapped != uncapped) Raylib.SetTargetFPS((uncapped = bench.Uncapped) ? 0 : displayRate);
                 }
                 if (options.QuitAfter is { } qa && clock.Elapsed.TotalSeconds >= qa) break;
             }
 
             bench?.Print(firstFrameMs, artCallMs, art, renderer.UploadedTextureBytes);
+            if (bench != null) Console.WriteLine($"sky drawn {renderer.SkyRedraws} times, interface {renderer.InterfaceRepaints} times");
             audio.Close();
             Raylib.CloseWindow();
             return 0;
         }
 
         private string? title;
+
+        /// <summary>Seconds after which a frame is drawn even if nothing seems to have changed.</summary>
+        private const double RedrawAtLeastEvery = 2.0;
 
         /// <summary>
         /// The engine's screen is the window's drawable size as the window system has it now: after a resize,
@@ -140,19 +181,6 @@ namespace SolarExplorer.Desktop
             if (verbose) Console.WriteLine($"window {engine.Screen.Width}x{engine.Screen.Height} -> {w}x{h} (library: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})");
             engine.Screen.Width = w;
             engine.Screen.Height = h;
-        }
-
-        /// <summary>
-        /// The drawing state follows the size the frame was laid out for, even in a frame where the library has
-        /// not yet heard of a new size.
-        /// </summary>
-        private static void MatchViewport(Screen screen)
-        {
-            Rlgl.Viewport(0, 0, screen.Width, screen.Height);
-            Rlgl.MatrixMode(MatrixMode.Projection);
-            Rlgl.LoadIdentity();
-            Rlgl.Ortho(0, screen.Width, screen.Height, 0, 0, 1);
-            Rlgl.MatrixMode(MatrixMode.ModelView);
         }
 
         /// <summary>Full screen at the monitor's own size, and back to the window as it was.</summary>

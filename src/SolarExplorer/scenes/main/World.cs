@@ -17,8 +17,8 @@ public sealed record World(
     SceneObject[] Bodies,
     SceneObject[] ExternalView)
 {
-    /// <summary>The music loop is synthesised once per run.</summary>
-    private static readonly Lazy<AudioClip> Music = new(Sounds.MusicLoop);
+    /// <summary>The music loop is synthesised once per run, on a worker thread: the start does not wait for it.</summary>
+    private static readonly Lazy<AudioClip> Music = new(() => AudioClip.InBackground("music", Sounds.SampleRate, () => Sounds.MusicLoop().Samples));
 
     public static World Build(Scene scene, Art art)
     {
