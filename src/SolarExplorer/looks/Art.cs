@@ -53,6 +53,8 @@ public sealed class Art
                 // The band is soft, so it needs few pixels; the stars are points drawn over it.
                 int skyW = Math.Min(1024, o.SurfaceWidth);
                 art.Sky = Pending("sky", skyW, skyW / 2, () => SkyArt.Band(skyW, skyW / 2, seed));
+                // Spread over the whole sky sphere, the band is always seen larger than its pixels.
+                art.Sky.Mipmaps = false;
                 int cw = o.SurfaceWidth / 2;
                 art.clouds = Pending("clouds Earth", cw, cw / 2, () => Surfaces.EarthClouds(new SphereMap(cw, cw / 2), seed));
                 art.RingPlain = Pending("ring Saturn", 1024, 4, () => RingTextures.SaturnPlain(1024, 4, seed));
