@@ -121,7 +121,7 @@ internal sealed class Bench(Engine engine, float seconds)
         }
     }
 
-    public void Print(double firstFrameMs, double artCallMs, Art art, long textureBytes)
+    public void Print(double firstFrameMs, double artCallMs, Art art, long textureBytes, (int Sky, int Interface, int FontSizes) kept)
     {
         var sorted = frameMs.OrderBy(x => x).ToArray();
         int n = sorted.Length;
@@ -143,7 +143,8 @@ internal sealed class Bench(Engine engine, float seconds)
         Console.WriteLine($"| at rest: cores in use / frames drawn per second / frames run per second | {(restWall > 0 ? restCpu / restWall : 0):F2} / {(restWall > 0 ? restFrames / restWall : 0):F1} / {(restWall > 0 ? restTicks / restWall : 0):F1} |");
         Console.WriteLine($"| managed allocation per frame (all / in the frame loop) | {(n > 0 ? allocStart / n : 0)} / {(n > 0 ? tickAlloc / n : 0)} bytes |");
         Console.WriteLine($"| changes of the object tree during the orbit | {structureStart} |");
-        Console.WriteLine($"| textures uploaded | {textureBytes / (1024 * 1024.0):F1} MiB |");
+        Console.WriteLine($"| sky pictures drawn / interface pictures painted, in the whole run | {kept.Sky} / {kept.Interface} |");
+        Console.WriteLine($"| textures uploaded / font sizes rasterised | {textureBytes / (1024 * 1024.0):F1} MiB / {kept.FontSizes} |");
         Console.WriteLine($"| peak resident memory | {ProcessCpu.PeakResidentMiB():F0} MiB |");
         Console.WriteLine($"| resident now: private / shared files | {ProcessCpu.StatusKiB("RssAnon") / 1024.0:F0} MiB / {ProcessCpu.StatusKiB("RssFile") / 1024.0:F0} MiB |");
         Console.WriteLine();

@@ -156,8 +156,7 @@ namespace SolarExplorer.Desktop
                 if (options.QuitAfter is { } qa && clock.Elapsed.TotalSeconds >= qa) break;
             }
 
-            bench?.Print(firstFrameMs, artCallMs, art, renderer.UploadedTextureBytes);
-            if (bench != null) Console.WriteLine($"sky drawn {renderer.SkyRedraws} times, interface {renderer.InterfaceRepaints} times");
+            bench?.Print(firstFrameMs, artCallMs, art, renderer.UploadedTextureBytes, (renderer.SkyRedraws, renderer.InterfaceRepaints, renderer.Fonts.Loaded));
             audio.Close();
             Raylib.CloseWindow();
             return 0;
