@@ -148,8 +148,7 @@ public sealed class InterfaceLayout : Component
         float top = switchesBottom;
         if (Title != null)
         {
-            float iconLeft = InfoIcon != null ? InfoIcon.ReferenceRect.X : refRect.Width - panelWidth - PanelMargin;
-            float gapLeft = switchesRight + BarGap, gapRight = iconLeft - BarGap;
+            float gapLeft = switchesRight + BarGap, gapRight = TopRowRightOf(gapLeft, switchesBottom, refRect.Width - panelWidth - PanelMargin) - BarGap;
             Title.AnchorMin = Title.AnchorMax = Title.Pivot = Vector2.Zero;
             if (gapRight - gapLeft >= TitleMinWidth)
             {
@@ -179,6 +178,24 @@ public sealed class InterfaceLayout : Component
         }
         float m = FreeMargin;
         FreeArea = new Rect(m * s, (top + m) * s, MathF.Max(0, right - 2 * m) * s, MathF.Max(0, bottom - top - 2 * m) * s);
+    }
+
+    /// <summary>
+    /// The left edge of the nearest control right of <paramref name="from"/> on the switches' line (the info
+    /// icon, and whatever other buttons share the top of the screen), or <paramref name="otherwise"/>.
+    /// </summary>
+    private float TopRowRightOf(float from, float lineBottom, float otherwise)
+    {
+        float right = otherwise;
+        var graphics = Engine.Ui.DrawOrder;
+        for (int i = 0; i < graphics.Count; i++)
+        {
+            var g = graphics[i];
+            if (!g.CatchesPointer || !g.Live || g.Rect is not { } rect || rect.FindCanvas() != Canvas) continue;
+            var r = rect.ReferenceRect;
+            if (r.Y < lineBottom && r.Bottom > 0 && r.X >= from && r.X < right) right = r.X;
+        }
+        return right;
     }
 
     private static float Follow(float now, float target, float k, float snap)

@@ -151,11 +151,16 @@ public class WindowTests
         Assert.True(longest <= 0.35, $"a plain black screen lasted {longest:F2} s");
     }
 
-    /// <summary>Waits for whatever start-up cover there is to clear: the splash and the cover take 6 s of frames.</summary>
-    internal static void WaitForScene(DesktopWindow w, double seconds = 12)
+    /// <summary>
+    /// Waits for whatever start-up cover there is to clear: the start scene is black and the splash rises out
+    /// of it; then the splash and the cover take 6 s, fading through the starry backdrop into the scene.
+    /// </summary>
+    internal static void WaitForScene(DesktopWindow w, double seconds = 20)
     {
         var until = DateTime.UtcNow.AddSeconds(seconds);
-        Thread.Sleep(6000);
+        while (DateTime.UtcNow < until && Pixels.LitShare(w.Capture(), w.Width, 40, 120, 780, 560) <= 0.01) Thread.Sleep(100);
+        var shown = DateTime.UtcNow.AddSeconds(6);
+        while (DateTime.UtcNow < shown && DateTime.UtcNow < until) Thread.Sleep(100);
         while (DateTime.UtcNow < until)
         {
             var shot = w.Capture();
