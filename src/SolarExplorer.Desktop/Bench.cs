@@ -79,6 +79,8 @@ internal sealed class Bench(Engine engine, float seconds)
             case Phase.StartingUp:
                 // Measure once the splash and the cover are gone and the start-up window is read.
                 if (engine.Time.Now < 7.0 || startUpCpu < 0) return false;
+                // A first start's statistics notice would take the drag: it is answered as a user would.
+                if (engine.Single<Stats.StatsNotice>() is { IsOpen: true } notice) notice.Close();
                 phase = Phase.Orbit;
                 clock.Start();
                 lastTicks = clock.ElapsedTicks;

@@ -43,8 +43,9 @@ public sealed class Art
             return new Texture(name, w, h, done.Task);
         }
 
-        // Earth and the sky first: they are on screen when the splash clears.
-        foreach (int p in new[] { BodyCatalog.Earth, BodyCatalog.Mercury, BodyCatalog.Venus, BodyCatalog.Moon, BodyCatalog.Mars, BodyCatalog.Jupiter, BodyCatalog.Saturn, BodyCatalog.Uranus, BodyCatalog.Neptune })
+        // Earth and the sky first: they are on screen when the splash clears. Then the slowest pieces, so that
+        // no long one is left to run alone at the end while the other cores wait.
+        foreach (int p in new[] { BodyCatalog.Earth, BodyCatalog.Mercury, BodyCatalog.Jupiter, BodyCatalog.Uranus, BodyCatalog.Saturn, BodyCatalog.Venus, BodyCatalog.Mars, BodyCatalog.Neptune, BodyCatalog.Moon })
         {
             int w = SurfaceWidthOf(p, o.SurfaceWidth), planet = p;
             art.surfaces[p] = Pending($"surface {BodyCatalog.ObjectNames[p]}", w, w / 2, () => MakeSurface(planet, w, seed));
@@ -153,6 +154,7 @@ public sealed class Art
                 GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
             });
             art.surfaceMs = timings;
+            art.pieceNames = jobs.Select(j => j.Name).ToArray();
             art.thumbnailMs = thumbTicks * 1000.0 / Stopwatch.Frequency;
             art.GenerationSeconds = clock.Elapsed.TotalSeconds;
             // Drop every reference to the finished pixels; the textures own them now.
@@ -263,6 +265,7 @@ public sealed class Art
     public double GenerationSeconds { get; private set; }
 
     private double[] surfaceMs = [];
+    private string[] pieceNames = [];
     private double thumbnailMs;
 
     /// <summary>Bytes of surface pixels (surfaces and clouds) as generated.</summary>
@@ -271,8 +274,7 @@ public sealed class Art
     /// <summary>One line of figures for the bench mode: generation time, its slowest parts, memory.</summary>
     public string Timings()
     {
-        var names = BodyCatalog.ObjectNames.Append("clouds").Append("sky").Append("rings").Append("Neptune rings").ToArray();
-        var slowest = surfaceMs.Select((ms, k) => (ms, name: names[k])).OrderByDescending(t => t.ms).Take(3)
+        var slowest = surfaceMs.Select((ms, k) => (ms, name: k < pieceNames.Length ? pieceNames[k] : $"piece {k}")).OrderByDescending(t => t.ms).Take(3)
             .Select(t => $"{t.name} {t.ms:F0} ms");
         return $"art {GenerationSeconds * 1000:F0} ms on {Environment.ProcessorCount} cores (surface {options.SurfaceWidth} px; slowest: {string.Join(", ", slowest)}; thumbnails {thumbnailMs:F0} ms); surface pixels {SurfaceBytes / (1024.0 * 1024.0):F1} MiB";
     }
