@@ -13,7 +13,7 @@ namespace SolarExplorer.Desktop;
 /// </summary>
 internal static unsafe class NativeWindow
 {
-    public enum Kind { Button, Key, Scroll, Motion, Size }
+    public enum Kind { Button, Key, Scroll, Motion, Size, Refresh }
 
     /// <summary>One event: for a button or key its code, action (1 down, 0 up, 2 repeat) and modifiers; for motion and wheel the two values.</summary>
     public readonly record struct Event(Kind Kind, long Timestamp, int Code, int Action, int Mods, double X, double Y);
@@ -24,6 +24,7 @@ internal static unsafe class NativeWindow
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, int, void> nextKey;
     private static delegate* unmanaged[Cdecl]<nint, double, double, void> nextScroll, nextMotion;
     private static delegate* unmanaged[Cdecl]<nint, int, int, void> nextSize;
+    private static delegate* unmanaged[Cdecl]<nint, void> nextRefresh;
     private static delegate* unmanaged[Cdecl]<double, void> waitTimeout;
     private static delegate* unmanaged[Cdecl]<nint, int*, int*, void> framebufferSize;
     private static nint window;
@@ -41,7 +42,7 @@ internal static unsafe class NativeWindow
     [
         "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetKeyCallback", "glfwSetScrollCallback",
         "glfwSetCursorPosCallback", "glfwSetFramebufferSizeCallback", "glfwWaitEventsTimeout", "glfwGetFramebufferSize",
-        "glfwGetMonitors", "glfwGetVideoMode", "glfwGetWindowMonitor", "glfwSetWindowMonitor", "glfwGetWindowPos", "glfwGetWindowSize",
+        "glfwSetWindowRefreshCallback", "glfwGetMonitors", "glfwGetVideoMode", "glfwGetWindowMonitor", "glfwSetWindowMonitor", "glfwGetWindowPos", "glfwGetWindowSize",
     ];
 
     /// <summary>Puts the callbacks in place, once the window is open; false where the library's functions cannot be found.</summary>
@@ -64,6 +65,8 @@ internal static unsafe class NativeWindow
             ((delegate* unmanaged[Cdecl]<nint, nint, nint>)at["glfwSetCursorPosCallback"])(window, (nint)(delegate* unmanaged[Cdecl]<nint, double, double, void>)&OnMotion);
         nextSize = (delegate* unmanaged[Cdecl]<nint, int, int, void>)
             ((delegate* unmanaged[Cdecl]<nint, nint, nint>)at["glfwSetFramebufferSizeCallback"])(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, void>)&OnSize);
+        nextRefresh = (delegate* unmanaged[Cdecl]<nint, void>)
+            ((delegate* unmanaged[Cdecl]<nint, nint, nint>)at["glfwSetWindowRefreshCallback"])(window, (nint)(delegate* unmanaged[Cdecl]<nint, void>)&OnRefresh);
         waitTimeout = (delegate* unmanaged[Cdecl]<double, void>)at["glfwWaitEventsTimeout"];
         framebufferSize = (delegate* unmanaged[Cdecl]<nint, int*, int*, void>)at["glfwGetFramebufferSize"];
         getMonitors = (delegate* unmanaged[Cdecl]<int*, nint*>)at["glfwGetMonitors"];
@@ -160,6 +163,16 @@ internal static unsafe class NativeWindow
     {
         Add(Kind.Motion, 0, 0, 0, x, y);
         if (nextMotion != null) nextMotion(w, x, y);
+    }
+
+    /// <summary>Set when the window system asks for the window's content again (it was uncovered); the next frame is drawn whole.</summary>
+    public static bool RefreshAsked { get; set; }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnRefresh(nint w)
+    {
+        RefreshAsked = true;
+        if (nextRefresh != null) nextRefresh(w);
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

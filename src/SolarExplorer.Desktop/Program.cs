@@ -111,15 +111,17 @@ namespace SolarExplorer.Desktop
                 audio.Update(engine);
 
                 ulong state = picture.Take();
-                bool draw = !everDrawn || state != shownState || uncapped || platform.CaptureRequests.Count > 0
-                    || now - lastDrawAt >= RedrawAtLeastEvery;
+                // Now and then, and when the window system lost the window's content, a frame is drawn whole.
+                bool whole = now - lastDrawAt >= RedrawAtLeastEvery || NativeWindow.RefreshAsked;
+                NativeWindow.RefreshAsked = false;
+                bool draw = !everDrawn || state != shownState || uncapped || platform.CaptureRequests.Count > 0 || whole;
                 if (draw)
                 {
                     Raylib.BeginDrawing();
                     Viewport.Match(engine.Screen);
                     long drawStart = Stopwatch.GetTimestamp();
                     var region = damage.Next(picture.Interface);
-                    if (!partial || !kept.Kept(engine.Screen)) region = null;
+                    if (!partial || whole || !kept.Kept(engine.Screen)) region = null;
                     bench?.CountRegion(region is { } rr ? rr.Width * rr.Height / (double)(engine.Screen.Width * engine.Screen.Height) : null);
                     renderer.InterfaceState = picture.Interface;
                     renderer.Draw(region);
