@@ -245,6 +245,12 @@ public sealed class Art
     public Texture FeatureTexture(int planetIndex, int listIndex) => features[planetIndex][listIndex];
 
     public Texture RingPlain { get; private set; } = null!;
+
+    /// <summary>
+    /// The starry backdrop that the start-up shows from the first frame to the scene: the start scene, the
+    /// fade into the main scene, the splash and the cover. Painted when first drawn.
+    /// </summary>
+    public Texture Backdrop { get; } = SplashArt.Wide();
     public Texture RingAnnotated { get; private set; } = null!;
     public Texture Sky { get; private set; } = null!;
 

@@ -35,7 +35,7 @@ public static class SistemaSolarScene
         foreach (var build in PanelBuilders) build(main);
 
         // Last, so that the cover and the splash lie over everything else.
-        Splash.Build(scene, components.Selector);
+        Splash.Build(scene, components.Selector, art.Backdrop);
         return scene;
     }
 }

@@ -152,6 +152,31 @@ public class WindowTests
     }
 
     /// <summary>
+    /// Frames drawn only where they changed add up to the frame drawn whole: after a spin, a feature and a
+    /// body change, the picture at rest equals the one the window draws whole a couple of seconds later.
+    /// </summary>
+    [Fact]
+    public void FramesDrawnInPartsAddUpToTheWholeFrame()
+    {
+        if (!DesktopWindow.Available(out var why)) { Console.WriteLine($"window test skipped: {why}"); return; }
+        using var w = new DesktopWindow();
+        w.Start();
+        WaitForScene(w);
+        w.Drag(330, 300, 480, 330);
+        Thread.Sleep(1500);
+        w.Tap(178, 555);
+        Thread.Sleep(2000);
+        w.Key("7");
+        Thread.Sleep(3500);
+        var parts = w.Capture();
+        // A frame is drawn whole at least every two seconds, even with nothing changing.
+        Thread.Sleep(2500);
+        var whole = w.Capture();
+        double changed = Pixels.Changed(parts, whole, w.Width, 0, 0, w.Width, w.Height, threshold: 12);
+        Assert.True(changed < 0.001, $"{changed:P2} of the screen differs from the frame drawn whole");
+    }
+
+    /// <summary>
     /// Waits for whatever start-up cover there is to clear: the start scene is black and the splash rises out
     /// of it; then the splash and the cover take 6 s, fading through the starry backdrop into the scene.
     /// </summary>

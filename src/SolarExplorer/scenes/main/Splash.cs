@@ -22,13 +22,12 @@ public sealed record Splash(Languages Languages, Image Cover, SceneObject Screen
     private static readonly UiPlace MessagePlace = At(BottomMiddle, BottomMiddle, new(0, -112), new(1200, 56));
     private const float TitleFont = 112f, SubtitleFont = 40f, MessageFont = 32f;
 
-    public static Splash Build(Scene scene, PlanetSelector selector)
+    public static Splash Build(Scene scene, PlanetSelector selector, Texture backdrop)
     {
         var languages = scene.Create("Languages").Add(new Languages());
 
         // The splash fades into its starry backdrop without its words, and the cover, the same backdrop,
         // fades into the scene: the start never shows a plain black screen.
-        var backdrop = SplashArt.Wide();
         var coverCanvas = UiKit.Canvas(scene, "Loading Cover", CoverDrawOrder);
         var cover = Background(coverCanvas, "Cover", backdrop);
         selector.fadePanel = cover;
