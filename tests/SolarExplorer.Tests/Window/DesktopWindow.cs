@@ -101,6 +101,55 @@ public sealed class DesktopWindow : IDisposable
         return bytes;
     }
 
+    /// <summary>
+    /// Polls until <paramref name="condition"/> holds or the time is up; on a loaded machine the app's frames
+    /// come late, so tests wait for what they expect to see rather than for a fixed time.
+    /// </summary>
+    public static bool Until(Func<bool> condition, double seconds = 30, int pollMs = 100)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (true)
+        {
+            if (condition()) return true;
+            if (DateTime.UtcNow > until) return false;
+            Thread.Sleep(pollMs);
+        }
+    }
+
+    /// <summary>
+    /// Captures until a region has changed from <paramref name="from"/> (something started to move) and then
+    /// holds still over two captures in a row; returns the still capture, or the last one when time is up.
+    /// </summary>
+    public byte[] AfterChange(byte[] from, (int X0, int Y0, int X1, int Y1) region, double seconds = 40)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        var (x0, y0, x1, y1) = region;
+        var last = Capture();
+        while (DateTime.UtcNow < until && Pixels.Changed(from, last, Width, x0, y0, x1, y1) <= 0.01)
+        {
+            Thread.Sleep(100);
+            last = Capture();
+        }
+        return UntilStill(region, last, until);
+    }
+
+    /// <summary>Captures until a region holds still over two captures in a row (0.3 s apart at least).</summary>
+    public byte[] UntilStill((int X0, int Y0, int X1, int Y1) region, byte[]? last = null, DateTime? deadline = null)
+    {
+        var until = deadline ?? DateTime.UtcNow.AddSeconds(40);
+        var (x0, y0, x1, y1) = region;
+        last ??= Capture();
+        int still = 0;
+        while (still < 2 && DateTime.UtcNow < until)
+        {
+            Thread.Sleep(300);
+            var now = Capture();
+            still = Pixels.Changed(last, now, Width, x0, y0, x1, y1, threshold: 12) < 0.001 ? still + 1 : 0;
+            last = now;
+        }
+        return last;
+    }
+
     // Presses and releases are held a moment apart: the window samples buttons and keys once per frame.
     public void Key(string key)
     {

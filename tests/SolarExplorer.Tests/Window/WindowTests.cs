@@ -14,8 +14,7 @@ public class WindowTests
         var before = w.Capture();
         Assert.True(Pixels.LitShare(before, w.Width, 0, 0, w.Width, w.Height) > 0.05, "the picture is nearly empty");
         w.Key("5");
-        Thread.Sleep(2500);
-        var after = w.Capture();
+        var after = w.AfterChange(before, BodyArea);
         // The body area (left of the info panel) shows another body.
         Assert.True(Pixels.Changed(before, after, w.Width, 40, 120, 780, 560) > 0.05, "key 5 changed nothing on screen");
     }
@@ -47,11 +46,11 @@ public class WindowTests
         w.Start();
         WaitForScene(w);
         var shots = new List<byte[]>();
+        var last = w.Capture();
         for (int k = 1; k <= 9; k++)
         {
             w.Key(k.ToString());
-            Thread.Sleep(1700);
-            shots.Add(w.Capture());
+            shots.Add(last = w.AfterChange(last, BodyArea));
         }
         for (int a = 0; a < 9; a++)
             for (int b = a + 1; b < 9; b++)
@@ -70,16 +69,21 @@ public class WindowTests
         WaitForScene(w);
         var before = w.Capture();
         w.Drag(330, 300, 480, 300, interval: interval);
-        var justAfter = w.Capture();
+        byte[] justAfter = [];
+        Assert.True(DesktopWindow.Until(() => Pixels.Changed(before, justAfter = w.Capture(), w.Width, 100, 100, 800, 520) > 0.05),
+            "the drag did not turn the body");
+        // The spin decays with the time frames take, so a slow machine only makes it last longer.
         Thread.Sleep(400);
         var later = w.Capture();
-        Thread.Sleep(2500);
-        var rest1 = w.Capture();
-        Thread.Sleep(500);
-        var rest2 = w.Capture();
-        Assert.True(Pixels.Changed(before, justAfter, w.Width, 100, 100, 800, 520) > 0.05, "the drag did not turn the body");
         Assert.True(Pixels.Changed(justAfter, later, w.Width, 100, 100, 800, 520) > 0.01, "the body did not spin on after release");
-        Assert.True(Pixels.Changed(rest1, rest2, w.Width, 100, 100, 800, 520) < 0.01, "the body never came to rest");
+        byte[] rest1 = [], rest2 = w.Capture();
+        Assert.True(DesktopWindow.Until(() =>
+        {
+            rest1 = rest2;
+            Thread.Sleep(500);
+            rest2 = w.Capture();
+            return Pixels.Changed(rest1, rest2, w.Width, 100, 100, 800, 520) < 0.01;
+        }, seconds: 30), "the body never came to rest");
     }
 
     [Fact]
@@ -92,13 +96,11 @@ public class WindowTests
         var before = w.Capture();
         // The first pill of Earth's feature bar turns the body to its feature.
         w.Tap(75, 555);
-        Thread.Sleep(2000);
-        var feature = w.Capture();
+        var feature = w.AfterChange(before, (100, 100, 800, 500));
         Assert.True(Pixels.Changed(before, feature, w.Width, 100, 100, 800, 500) > 0.05, "an instant click on a feature pill was lost");
         // The Mars button of the body bar.
         w.Tap(414, 645);
-        Thread.Sleep(2500);
-        var mars = w.Capture();
+        var mars = w.AfterChange(feature, (100, 100, 800, 500));
         Assert.True(Pixels.Changed(feature, mars, w.Width, 100, 100, 800, 500) > 0.05, "an instant click on a body button was lost");
     }
 
@@ -108,19 +110,12 @@ public class WindowTests
         if (!DesktopWindow.Available(out var why)) { Console.WriteLine($"window test skipped: {why}"); return; }
         using var w = new DesktopWindow();
         w.Start("--size 900x500");
-        WaitForScene(w, 14);
+        WaitForScene(w);
         w.Key("F11");
         // Laid out for 1280×720, the body bar's last button (Neptune) shows its thumbnail near the bottom, middle.
         byte[] shot = [];
-        var until = DateTime.UtcNow.AddSeconds(6);
-        bool laidOut = false;
-        while (!laidOut && DateTime.UtcNow < until)
-        {
-            Thread.Sleep(250);
-            shot = w.Capture();
-            laidOut = Pixels.LitShare(shot, w.Width, 735, 610, 785, 660) > 0.5;
-        }
-        Assert.True(laidOut, "the last body button is not where a full-screen layout puts it");
+        Assert.True(DesktopWindow.Until(() => Pixels.LitShare(shot = w.Capture(), w.Width, 735, 610, 785, 660) > 0.5, seconds: 30, pollMs: 250),
+            "the last body button is not where a full-screen layout puts it");
         // And the scene fills the screen: the sky reaches its corners.
         Assert.True(Pixels.LitShare(shot, w.Width, 0, 0, 1280, 100, threshold: 15) > 0.002, "the top of the screen is empty");
     }
@@ -162,35 +157,36 @@ public class WindowTests
         using var w = new DesktopWindow();
         w.Start();
         WaitForScene(w);
+        var start = w.Capture();
         w.Drag(330, 300, 480, 330);
-        Thread.Sleep(1500);
+        var spun = w.AfterChange(start, BodyArea);
         w.Tap(178, 555);
-        Thread.Sleep(2000);
+        var feature = w.AfterChange(spun, BodyArea);
         w.Key("7");
-        Thread.Sleep(3500);
-        var parts = w.Capture();
-        // A frame is drawn whole at least every two seconds, even with nothing changing.
-        Thread.Sleep(2500);
+        // Still for two captures: the last frames drawn were parts, and the whole frame comes two seconds
+        // after the last one drawn.
+        var parts = w.AfterChange(feature, BodyArea);
+        Thread.Sleep(3000);
         var whole = w.Capture();
         double changed = Pixels.Changed(parts, whole, w.Width, 0, 0, w.Width, w.Height, threshold: 12);
         Assert.True(changed < 0.001, $"{changed:P2} of the screen differs from the frame drawn whole");
     }
 
+    /// <summary>Where the body is seen at 1280×720, left of the info panel.</summary>
+    private static readonly (int, int, int, int) BodyArea = (40, 100, 800, 520);
+
     /// <summary>
     /// Waits for whatever start-up cover there is to clear: the start scene is black and the splash rises out
-    /// of it; then the splash and the cover take 6 s, fading through the starry backdrop into the scene.
+    /// of it; then the splash and the cover take 6 s (longer on a loaded machine, whose frames come late),
+    /// fading through the starry backdrop into the scene, which then holds still.
     /// </summary>
-    internal static void WaitForScene(DesktopWindow w, double seconds = 20)
+    internal static void WaitForScene(DesktopWindow w, double seconds = 60)
     {
         var until = DateTime.UtcNow.AddSeconds(seconds);
         while (DateTime.UtcNow < until && Pixels.LitShare(w.Capture(), w.Width, 40, 120, 780, 560) <= 0.01) Thread.Sleep(100);
         var shown = DateTime.UtcNow.AddSeconds(6);
         while (DateTime.UtcNow < shown && DateTime.UtcNow < until) Thread.Sleep(100);
-        while (DateTime.UtcNow < until)
-        {
-            var shot = w.Capture();
-            if (Pixels.LitShare(shot, w.Width, 40, 120, 780, 560) > 0.05) { Thread.Sleep(200); return; }
-            Thread.Sleep(250);
-        }
+        while (DateTime.UtcNow < until && Pixels.LitShare(w.Capture(), w.Width, 40, 120, 780, 560) <= 0.05) Thread.Sleep(250);
+        w.UntilStill((0, 0, w.Width, w.Height), deadline: until);
     }
 }
