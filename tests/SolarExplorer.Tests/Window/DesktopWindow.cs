@@ -118,9 +118,10 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>
     /// Captures until a region has changed from <paramref name="from"/> (something started to move) and then
-    /// holds still over two captures in a row; returns the still capture, or the last one when time is up.
+    /// holds still over two captures in a row, showing what <paramref name="shows"/> asks for if given (a
+    /// late machine can stall in the middle of a change); returns that capture, or the last one when time is up.
     /// </summary>
-    public byte[] AfterChange(byte[] from, (int X0, int Y0, int X1, int Y1) region, double seconds = 40)
+    public byte[] AfterChange(byte[] from, (int X0, int Y0, int X1, int Y1) region, double seconds = 40, Func<byte[], bool>? shows = null)
     {
         var until = DateTime.UtcNow.AddSeconds(seconds);
         var (x0, y0, x1, y1) = region;
@@ -130,7 +131,9 @@ public sealed class DesktopWindow : IDisposable
             Thread.Sleep(100);
             last = Capture();
         }
-        return UntilStill(region, last, until);
+        do last = UntilStill(region, last, until);
+        while (shows != null && !shows(last) && DateTime.UtcNow < until);
+        return last;
     }
 
     /// <summary>Captures until a region holds still over two captures in a row (0.3 s apart at least).</summary>

@@ -45,16 +45,18 @@ public class WindowTests
         using var w = new DesktopWindow();
         w.Start();
         WaitForScene(w);
+        WaitForArt(w);
         var shots = new List<byte[]>();
         var last = w.Capture();
         for (int k = 1; k <= 9; k++)
         {
             w.Key(k.ToString());
-            shots.Add(last = w.AfterChange(last, BodyArea));
+            // Still, and with a body in view: between two bodies the view can be empty for a moment.
+            shots.Add(last = w.AfterChange(last, BodyArea, shows: BodyInView));
         }
         for (int a = 0; a < 9; a++)
             for (int b = a + 1; b < 9; b++)
-                Assert.True(Pixels.Changed(shots[a], shots[b], w.Width, 40, 100, 800, 520) > 0.04, $"bodies {a + 1} and {b + 1} look alike");
+                Assert.True(Pixels.Changed(shots[a], shots[b], w.Width, 40, 100, 800, 520) > 0.04, $"bodies {a + 1} and {b + 1} look alike ({Pixels.Changed(shots[a], shots[b], w.Width, 40, 100, 800, 520):P1} differs)");
     }
 
     /// <summary>Motion events at 83 and 50 a second (a mouse, a touchpad or a remote desktop).</summary>
@@ -157,6 +159,7 @@ public class WindowTests
         using var w = new DesktopWindow();
         w.Start();
         WaitForScene(w);
+        WaitForArt(w);
         var start = w.Capture();
         w.Drag(330, 300, 480, 330);
         var spun = w.AfterChange(start, BodyArea);
@@ -165,7 +168,7 @@ public class WindowTests
         w.Key("7");
         // Still for two captures: the last frames drawn were parts, and the whole frame comes two seconds
         // after the last one drawn.
-        var parts = w.AfterChange(feature, BodyArea);
+        var parts = w.AfterChange(feature, BodyArea, shows: BodyInView);
         Thread.Sleep(3000);
         var whole = w.Capture();
         double changed = Pixels.Changed(parts, whole, w.Width, 0, 0, w.Width, w.Height, threshold: 12);
@@ -174,6 +177,19 @@ public class WindowTests
 
     /// <summary>Where the body is seen at 1280×720, left of the info panel.</summary>
     private static readonly (int, int, int, int) BodyArea = (40, 100, 800, 520);
+
+    private static bool BodyInView(byte[] shot) => Pixels.LitShare(shot, 1280, 40, 120, 780, 520) > 0.03;
+
+    /// <summary>
+    /// Waits until the art is made, as the nine thumbnails of the body bar at 1280×720 show: a loaded machine
+    /// can take a while, and a body whose surface is still being made is not drawn.
+    /// </summary>
+    internal static void WaitForArt(DesktopWindow w) =>
+        Assert.True(DesktopWindow.Until(() =>
+        {
+            var shot = w.Capture();
+            return Enumerable.Range(0, 9).All(k => Pixels.LitShare(shot, w.Width, 60 + 86 * k, 625, 80 + 86 * k, 645) > 0.5);
+        }, seconds: 90, pollMs: 250), "the thumbnails of the body bar never all showed");
 
     /// <summary>
     /// Waits for whatever start-up cover there is to clear: the start scene is black and the splash rises out
