@@ -16,6 +16,10 @@ public sealed class InterfaceLayout : Component
     public UiRect[] FeatureBars = [];
     public UiRect[][] Pills = [];
     public UiRect[] SwitchBackgrounds = [];
+    /// <summary>The switches themselves, which move with their backgrounds.</summary>
+    public UiRect[] SwitchControls = [];
+    /// <summary>Buttons on the switches' line beside the info icon, which keep their distance to the panel.</summary>
+    public UiRect[] TopRowButtons = [];
     public UiRect? Title;
     public Camera? MainCamera;
 
@@ -39,6 +43,7 @@ public sealed class InterfaceLayout : Component
     /// <summary>Seconds the view's centre takes to follow a change of the free area.</summary>
     public float CentreFollow = 0.25f;
 
+    private Vector2[]? switchHomes, topRowHomes;
     private float laidOutFor = -1;
     private float[] pillWidths = [];
     private bool centred;
@@ -70,6 +75,7 @@ public sealed class InterfaceLayout : Component
         float panelWidth = MathF.Min(PanelWidth, MathF.Max(PanelMinWidth, width * PanelShare));
         if (InfoPanel != null) InfoPanel.Size = new Vector2(panelWidth, InfoPanel.Size.Y);
         if (InfoIcon != null) InfoIcon.Position = new Vector2(-(panelWidth + IconGap), InfoIcon.Position.Y);
+        PlaceTopRow(panelWidth);
 
         // The bars keep to the left of the panel.
         float avail = MathF.Min(AreaWidth, width - AreaOffset.X - PanelMargin - panelWidth - BarGap);
@@ -80,6 +86,41 @@ public sealed class InterfaceLayout : Component
     }
 
     private float barHeight;
+
+    /// <summary>
+    /// The buttons beside the info icon follow the panel; where they would then run into the switches, the
+    /// switches go below them rather than under them.
+    /// </summary>
+    private void PlaceTopRow(float panelWidth)
+    {
+        var switchParts = SwitchBackgrounds.Concat(SwitchControls).ToArray();
+        switchHomes ??= switchParts.Select(b => b?.Position ?? default).ToArray();
+        if (topRowHomes?.Length != TopRowButtons.Length) topRowHomes = TopRowButtons.Select(b => b.Position).ToArray();
+        for (int i = 0; i < TopRowButtons.Length; i++)
+            TopRowButtons[i].Position = topRowHomes[i] + new Vector2(PanelWidth - panelWidth, 0);
+        for (int i = 0; i < switchParts.Length; i++)
+            if (switchParts[i] is { } part) part.Position = switchHomes[i];
+
+        float switchesRight = 0, switchesTop = float.MaxValue;
+        foreach (var bg in SwitchBackgrounds)
+        {
+            if (bg is null || !bg.SceneObject.Live) continue;
+            switchesRight = MathF.Max(switchesRight, bg.ReferenceRect.Right);
+            switchesTop = MathF.Min(switchesTop, bg.ReferenceRect.Y);
+        }
+        if (switchesRight <= 0) return;
+        float rowLeft = float.MaxValue, rowBottom = 0;
+        foreach (var b in TopRowButtons.Append(InfoIcon))
+        {
+            if (b is null || !b.SceneObject.Live) continue;
+            rowLeft = MathF.Min(rowLeft, b.ReferenceRect.X);
+            rowBottom = MathF.Max(rowBottom, b.ReferenceRect.Bottom);
+        }
+        if (switchesRight + BarGap / 2 <= rowLeft) return;
+        float down = rowBottom + FreeMargin - switchesTop;
+        for (int i = 0; i < switchParts.Length; i++)
+            if (switchParts[i] is { } part) part.Position = switchHomes[i] + new Vector2(0, down);
+    }
 
     private void Arrange(float avail)
     {

@@ -104,6 +104,7 @@ public class InterfaceLayoutTests
     [Theory]
     [InlineData(900, 500)]
     [InlineData(800, 500)]
+    [InlineData(800, 720)]
     [InlineData(800, 1280)]
     [InlineData(1000, 1000)]
     public void SmallAndPortraitWindowsKeepTextReadableAndTheBodyInTheFreeArea(int width, int height)
@@ -124,5 +125,20 @@ public class InterfaceLayoutTests
         }
         var (centre, radius) = Disc(f);
         Assert.True(Inside(Layout(f).FreeArea, centre, radius), $"disc {centre} r {radius:F0} outside {Layout(f).FreeArea}");
+
+        // The top of the window: the switches, the options button, the info icon and the title each in a place of their own.
+        var top = f.Host.Engine.All<UiRect>(includeInactive: false)
+            .Where(r => r.SceneObject.Name is "Options Button" or "Title" || r == Layout(f).InfoIcon || Layout(f).SwitchBackgrounds.Contains(r))
+            .Select(r => (r.SceneObject.Name, Rect: r.ScreenRect)).ToList();
+        Assert.True(top.Count >= 4, string.Join(", ", top.Select(t => t.Name)));
+        var background = top.First(t => t.Name == "Buttons Background At").Rect;
+        foreach (var toggle in Layout(f).SwitchControls.Select(c => c.ScreenRect))
+            Assert.True(toggle.X >= background.X && toggle.Right <= background.Right && toggle.Y >= background.Y && toggle.Bottom <= background.Bottom,
+                $"a switch at {toggle} is off its background {background}");
+        foreach (var a in top)
+            foreach (var b in top)
+                if (a != b)
+                    Assert.False(a.Rect.X < b.Rect.Right && b.Rect.X < a.Rect.Right && a.Rect.Y < b.Rect.Bottom && b.Rect.Y < a.Rect.Bottom,
+                        $"{a.Name} {a.Rect} overlaps {b.Name} {b.Rect}");
     }
 }

@@ -31,6 +31,7 @@ public sealed record Layout(Label Title, BodyMarks Marks, InterfaceLayout Fit)
             FeatureBars = featureBars.Bars.Select(b => b.Get<UiRect>()!).ToArray(),
             Pills = featureBars.Buttons.Select(row => row.Select(b => b.SceneObject.Get<UiRect>()!).ToArray()).ToArray(),
             SwitchBackgrounds = [ui.Switches.BackgroundAt.Get<UiRect>()!, ui.Switches.BackgroundNoAt.Get<UiRect>()!],
+            SwitchControls = [ui.Switches.Atmosphere.SceneObject.Get<UiRect>()!, ui.Switches.InternalView.SceneObject.Get<UiRect>()!],
             Title = title.SceneObject.Get<UiRect>(),
             MainCamera = world.MainCamera,
             AreaOffset = BodyBar.AreaOffset, AreaWidth = BodyBar.AreaWidth,
