@@ -43,7 +43,8 @@ public sealed class InterfaceLayout : Component
     /// <summary>Seconds the view's centre takes to follow a change of the free area.</summary>
     public float CentreFollow = 0.25f;
 
-    private Vector2[]? switchHomes, topRowHomes;
+    private UiRect?[] switchParts = [];
+    private Vector2[] switchHomes = [], topRowHomes = [];
     private float laidOutFor = -1;
     private float[] pillWidths = [];
     private bool centred;
@@ -93,9 +94,13 @@ public sealed class InterfaceLayout : Component
     /// </summary>
     private void PlaceTopRow(float panelWidth)
     {
-        var switchParts = SwitchBackgrounds.Concat(SwitchControls).ToArray();
-        switchHomes ??= switchParts.Select(b => b?.Position ?? default).ToArray();
-        if (topRowHomes?.Length != TopRowButtons.Length) topRowHomes = TopRowButtons.Select(b => b.Position).ToArray();
+        // Their places as built, taken once (again if the lists grow).
+        if (switchParts.Length != SwitchBackgrounds.Length + SwitchControls.Length)
+        {
+            switchParts = [.. SwitchBackgrounds, .. SwitchControls];
+            switchHomes = switchParts.Select(b => b?.Position ?? default).ToArray();
+        }
+        if (topRowHomes.Length != TopRowButtons.Length) topRowHomes = TopRowButtons.Select(b => b.Position).ToArray();
         for (int i = 0; i < TopRowButtons.Length; i++)
             TopRowButtons[i].Position = topRowHomes[i] + new Vector2(PanelWidth - panelWidth, 0);
         for (int i = 0; i < switchParts.Length; i++)
@@ -110,8 +115,9 @@ public sealed class InterfaceLayout : Component
         }
         if (switchesRight <= 0) return;
         float rowLeft = float.MaxValue, rowBottom = 0;
-        foreach (var b in TopRowButtons.Append(InfoIcon))
+        for (int i = 0; i <= TopRowButtons.Length; i++)
         {
+            var b = i < TopRowButtons.Length ? TopRowButtons[i] : InfoIcon;
             if (b is null || !b.SceneObject.Live) continue;
             rowLeft = MathF.Min(rowLeft, b.ReferenceRect.X);
             rowBottom = MathF.Max(rowBottom, b.ReferenceRect.Bottom);
