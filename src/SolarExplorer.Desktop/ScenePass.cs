@@ -26,7 +26,7 @@ internal sealed unsafe class ScenePass(ShaderPrograms programs, TextureUploader 
         for (int i = 0; i < drawers.Count; i++)
         {
             var r = drawers[i];
-            if (r.Enabled && r.Mesh != null && Shows(cam, r.SceneObject))
+            if (r.Enabled && r.Mesh != null && Shows(cam, r.SceneObject) && !HiddenMeshes.DrawsNothing(r))
                 (r.Material.Shader == ShaderKind.Surface ? opaque : transparent).Add(r);
         }
         var worldLabels = index.WorldLabels;
@@ -129,7 +129,7 @@ internal sealed unsafe class ScenePass(ShaderPrograms programs, TextureUploader 
     {
         var eye = cam.Transform.Position;
         // Labels in the scene follow the screen's size as the interface does.
-        float scale = MathF.Min(screen.Width / Canvas.ReferenceWidth, screen.Height / Canvas.ReferenceHeight);
+        float scale = Canvas.ScaleFor(screen.Width, screen.Height);
         foreach (var l in labels)
         {
             var p = l.Transform.Position;

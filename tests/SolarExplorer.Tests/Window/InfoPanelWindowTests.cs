@@ -23,7 +23,7 @@ public class InfoPanelWindowTests
 
     private static void WheelDown(DesktopWindow w, int steps)
     {
-        w.Move(1040, 400);
+        w.MoveTo(1040, 400);
         for (int i = 0; i < steps; i++) w.Wheel(down: true);
     }
 
