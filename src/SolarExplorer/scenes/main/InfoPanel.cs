@@ -15,8 +15,8 @@ namespace SolarExplorer.Scenes.Main;
 public sealed record InfoPanel(Button Icon, Button Overview, SceneObject Panel, InfoIcon InfoIcon, ScrollView Scroll, ScrollBar Bar)
 {
     private static readonly UiPlace IconPlace = At(TopRight, TopRight, new(-690, 36), new(70, 70));
-    /// <summary>Left of the options button, which lies between it and the info icon.</summary>
-    private static readonly UiPlace OverviewPlace = At(TopRight, TopRight, new(-1022, 44), new(220, 54));
+    /// <summary>Under the info icon, off the top line, which keeps its room for the body's name.</summary>
+    private static readonly UiPlace OverviewPlace = At(TopRight, TopRight, new(-690, 124), new(220, 54));
     private static readonly UiPlace PanelPlace = new(TopRight, BottomRight, TopRight, new(-30, 30), new(640, -60));
     private static readonly UiPlace ClosePlace = At(TopRight, TopRight, new(-18, 18), new(56, 56));
     private const float IconFont = 40f, CloseFont = 36f, OverviewFont = 22f;
