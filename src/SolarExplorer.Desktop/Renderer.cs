@@ -65,7 +65,7 @@ internal sealed class Renderer
             foreach (var cam in cameras)
             {
                 if (cam.Background == CameraBackground.Skybox && cam.Sky != null) sky.Draw(cam);
-                if (cam.DrawnLayers.Count > 0) scene.Draw(cam, index, sun, fill);
+                if (cam.DrawnLayers.Count > 0) scene.Draw(cam, index, sun, fill, ui);
             }
         painter.Paint(ui);
         textures.UploadAhead(index.MeshDrawers, engine.Time.FrameCount);

@@ -18,7 +18,7 @@ internal sealed unsafe class ScenePass(ShaderPrograms programs, TextureUploader 
     private Vector3 sortEye;
     private Comparison<MeshDrawer>? backToFront;
 
-    public void Draw(Platform.Render.Camera cam, SceneIndex index, Light? sun, Light? fill)
+    public void Draw(Platform.Render.Camera cam, SceneIndex index, Light? sun, Light? fill, IReadOnlyList<UiGraphic> panels)
     {
         opaque.Clear(); transparent.Clear(); labels.Clear();
         Array.Fill(drawsLayer, (sbyte)-1);
@@ -62,7 +62,7 @@ internal sealed unsafe class ScenePass(ShaderPrograms programs, TextureUploader 
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
 
-        DrawLabels(cam);
+        DrawLabels(cam, index, panels);
     }
 
     /// <summary>Live and on a layer the camera draws; the camera is asked once per layer and frame.</summary>
@@ -125,31 +125,32 @@ internal sealed unsafe class ScenePass(ShaderPrograms programs, TextureUploader 
         Raylib.DrawMesh(meshes.Mesh(r.Mesh!), material, Matrix4x4.Transpose(r.Transform.LocalToWorld));
     }
 
-    private void DrawLabels(Platform.Render.Camera cam)
+    private readonly Looks.SceneLabels sceneLabels = new();
+    private Func<WorldLabel, bool>? drawnByCamera;
+    private Func<string, float, bool, float>? measure;
+    private Platform.Render.Camera? labelCamera;
+
+    /// <summary>The labels where the layout puts them: a dot on the point, a soft plate, the text.</summary>
+    private void DrawLabels(Platform.Render.Camera cam, SceneIndex index, IReadOnlyList<UiGraphic> panels)
     {
-        var eye = cam.Transform.Position;
-        // Labels in the scene follow the screen's size as the interface does.
-        float scale = MathF.Min(screen.Width / Canvas.ReferenceWidth, screen.Height / Canvas.ReferenceHeight);
-        foreach (var l in labels)
+        labelCamera = cam;
+        var placed = sceneLabels.Arrange(cam, labels, screen, measure ??= fonts.Measure, drawnByCamera ??= l => Shows(labelCamera!, l.SceneObject), panels);
+        float scale = Looks.SceneLabels.Scale(screen);
+        foreach (var p in placed)
         {
-            var p = l.Transform.Position;
-            if (l.OccludingBody is { } body)
+            var colour = RlColors.ToRl(p.Label.Color);
+            var font = fonts.Get(p.Px, false);
+            if (p.Leader)
             {
-                // hidden once the point has turned to the far side of its body
-                var c = body.Position;
-                if (Vector3.Dot(Vector3.Normalize(p - c), Vector3.Normalize(eye - c)) < 0.12f) continue;
+                var end = new Vector2(Math.Clamp(p.Anchor.X, p.Plate.X, p.Plate.Right), Math.Clamp(p.Anchor.Y, p.Plate.Y, p.Plate.Bottom));
+                Raylib.DrawLineEx(p.Anchor, end, MathF.Max(1f, 1.5f * scale), new RColor(colour.R, colour.G, colour.B, (byte)170));
             }
-            var s = cam.ToScreen(p);
-            if (s.Z <= 0) continue;
-            string text = l.Text;
-            if (text.Length == 0) continue;
-            float px = l.FontSize * scale;
-            var font = fonts.Get(px, false);
-            var size = TextLayout.Measure(font, text, px);
-            var pos = new Vector2(s.X - size.X / 2, s.Y - size.Y - 6 * scale);
-            Raylib.DrawCircleV(new Vector2(s.X, s.Y), 3.5f * scale, RlColors.ToRl(l.Color));
-            Raylib.DrawRectangleRounded(new Rectangle(pos.X - 6 * scale, pos.Y - 2 * scale, size.X + 12 * scale, size.Y + 4 * scale), 0.5f, 6, new RColor(5, 10, 20, 150));
-            TextLayout.Draw(font, text, pos, px, RlColors.ToRl(l.Color));
+            Raylib.DrawCircleV(p.Anchor, 3.5f * scale + 1f, new RColor((byte)5, (byte)10, (byte)20, (byte)200));
+            Raylib.DrawCircleV(p.Anchor, 2.5f * scale + 1f, colour);
+            var plate = new Rectangle(p.Plate.X, p.Plate.Y, p.Plate.Width, p.Plate.Height);
+            Raylib.DrawRectangleRounded(plate, 0.6f, 8, new RColor((byte)6, (byte)12, (byte)24, (byte)170));
+            Raylib.DrawRectangleRoundedLinesEx(plate, 0.6f, 8, 1f, new RColor(colour.R, colour.G, colour.B, (byte)70));
+            TextLayout.Draw(font, p.Label.Text, new Vector2(p.Text.X, p.Text.Y), p.Px, colour);
         }
     }
 }
