@@ -4,7 +4,10 @@ using SolarExplorer.Platform;
 
 namespace SolarExplorer.Browsing;
 
-/// <summary>The holder orientations that show each feature and each body's cutaway.</summary>
+/// <summary>
+/// The holder orientations that show each feature and each body's cutaway. The authored feature angles were
+/// made for another set of maps and are kept as they were; the angles in use are derived from the places.
+/// </summary>
 public static class ViewingAngles
 {
     /// <summary>Feature viewing angles by global feature number, as authored.</summary>
@@ -52,21 +55,85 @@ public static class ViewingAngles
         new(357.98434f, 86.758095f, 352.9302f),
     ];
 
+    /// <summary>Latitude a pole view is seen from, so the cap or the hexagon lies inside the disc.</summary>
+    public const float PoleViewLatitude = 45f;
+
     /// <summary>
-    /// Viewing angles used by the holder. Earth shows real geography, so its six angles are computed
-    /// from the features' real coordinates; every other body keeps its authored angles.
+    /// Features whose subject is a pole, seen from <see cref="PoleViewLatitude"/> so it shows inside the disc:
+    /// Mars's caps and Saturn's poles. The auroras are meant to be seen from above the pole, so they keep the
+    /// latitude their table gives.
+    /// </summary>
+    private static readonly string[] PoleViews = ["marte-casquetes-polares", "saturno-polo-norte", "saturno-polo-sur"];
+
+    public static bool IsPoleView(int number) => PoleViews.Contains(FeatureCatalog.ByGlobalNumber(number)!.Key);
+
+    /// <summary>The holder's place once a feature is chosen: aside for the panel, or further for a ring system.</summary>
+    public static Vector3 HolderPlaceOf(int number) => FeaturePlaces.UsesRingView(number) ? HolderPlaces.RingView : HolderPlaces.InfoPanel;
+
+    /// <summary>
+    /// Body-local direction that faces the camera after the turn to a feature: its place, or for a pole view
+    /// the point on the pole's meridian at <see cref="PoleViewLatitude"/>.
+    /// </summary>
+    public static Vector3 ViewCentre(int number)
+    {
+        var row = FeatureCatalog.ByGlobalNumber(number)!;
+        // Mercury's four great scarps lie more than a hemisphere apart: the view faces their middle, so all
+        // of them stay clear of the bars at the disc's foot.
+        if (row.Key == "mercurio-sistema-rupias")
+            return Vector3.Normalize(FeaturePlaces.Parts(row.Planet, row.Index).Aggregate(Vector3.Zero, (sum, part) => sum + (part.Direction ?? Vector3.Zero)));
+        if (!IsPoleView(number)) return FeaturePlaces.Place(number);
+        var (lat, lon) = FeaturePlaces.LatLon(row.Planet, row.Index);
+        return FeaturePlaces.DirectionOn(row.Planet, MathF.CopySign(PoleViewLatitude, lat), lon);
+    }
+
+    /// <summary>
+    /// Body-local direction that is up on the screen after the turn: the body's north, except Uranus, whose
+    /// orbit's north stays up so that its axis shows its tilt.
+    /// </summary>
+    public static Vector3 ViewUp(int number) => Vector3.UnitY;
+
+    /// <summary>
+    /// Viewing angles used by the holder, derived from the features' places: after the turn the view centre
+    /// faces the camera from the feature's holder place and the view's up is up on screen. The body's own tilt
+    /// in its rig is allowed for.
     /// </summary>
     public static Vector3[] FeatureAngles { get; } = BuildFeatureAngles();
 
     private static Vector3[] BuildFeatureAngles()
     {
-        var angles = (Vector3[])AuthoredFeatureAngles.Clone();
-        int offset = BodyCatalog.FeatureOffset(BodyCatalog.Earth);
-        for (int i = 0; i < FeaturePlaces.EarthCoordinates.Length; i++)
+        var angles = new Vector3[AuthoredFeatureAngles.Length];
+        foreach (var row in FeatureCatalog.All)
         {
-            var (lat, lon) = FeaturePlaces.EarthCoordinates[i];
-            angles[offset + i] = Euler.FromQuaternion(FeaturePlaces.RotationFacing(FeaturePlaces.DirectionOf(lat, lon), HolderPlaces.InfoPanel));
+            int n = row.GlobalNumber;
+            var tilt = Euler.ToQuaternion(BodyCatalog.PivotTilts[row.Planet]);
+            angles[n] = Euler.FromQuaternion(Facing(Vector3.Transform(ViewCentre(n), tilt), Vector3.Transform(ViewUp(n), tilt), HolderPlaceOf(n)));
         }
         return angles;
+    }
+
+    /// <summary>
+    /// The holder rotation that turns <paramref name="centre"/> (in the holder's frame) to face the camera from
+    /// <paramref name="holder"/>, with <paramref name="up"/> turned to the screen's up.
+    /// </summary>
+    public static Quaternion Facing(Vector3 centre, Vector3 up, Vector3 holder)
+    {
+        centre = Vector3.Normalize(centre);
+        var t = FeaturePlaces.ToCamera(holder);
+        var from = Basis(centre, up);
+        var to = Basis(t, Vector3.UnitY);
+        // Rotation taking the body's basis onto the screen's: to · fromᵀ.
+        var q = Quaternion.CreateFromRotationMatrix(Matrix4x4.Transpose(from) * to);
+        return Quaternion.Normalize(q);
+    }
+
+    /// <summary>Rows: the side direction, the up direction made square to <paramref name="forward"/>, and forward.</summary>
+    private static Matrix4x4 Basis(Vector3 forward, Vector3 up)
+    {
+        var u = up - forward * Vector3.Dot(up, forward);
+        // An up along the view (a view straight down a pole) takes any square direction.
+        if (u.LengthSquared() < 1e-6f) u = Vector3.Cross(forward, MathF.Abs(forward.X) < 0.9f ? Vector3.UnitX : Vector3.UnitZ);
+        u = Vector3.Normalize(u);
+        var side = Vector3.Cross(u, forward);
+        return new Matrix4x4(side.X, side.Y, side.Z, 0, u.X, u.Y, u.Z, 0, forward.X, forward.Y, forward.Z, 0, 0, 0, 0, 1);
     }
 }

@@ -20,18 +20,8 @@ internal static class Props
     public static readonly (int Planet, int Object)[] ObjectSlots =
         [(Mercury, 2), (Jupiter, 2), (Jupiter, 6), (Saturn, 2), (Saturn, 3), (Saturn, 6), (Uranus, 2), (Uranus, 5), (Uranus, 6), (Uranus, 8), (Uranus, 9), (Neptune, 2)];
 
-    /// <summary>
-    /// Uranus's rotation axis in body-local space: 98° from the body's north, turned about it so that the
-    /// axis lies across the screen in the axis view, the rings open wide in the ring view and one pole
-    /// faces the viewer in the aurora view.
-    /// </summary>
-    public static readonly Vector3 UranusAxis = AxisAt(98f, 105f);
-
-    private static Vector3 AxisAt(float tiltDeg, float turnDeg)
-    {
-        float t = tiltDeg * Euler.RadPerDeg, a = turnDeg * Euler.RadPerDeg;
-        return new Vector3(MathF.Sin(t) * MathF.Cos(a), MathF.Cos(t), MathF.Sin(t) * MathF.Sin(a));
-    }
+    /// <summary>Uranus's spin axis in its model (see <see cref="FeaturePlaces.UranusSpinAxis"/>).</summary>
+    public static Vector3 UranusAxis => FeaturePlaces.UranusSpinAxis;
 
     /// <summary>Ring radii in body radii: inner and outer edge of each ring texture's u range.</summary>
     public static readonly (float Inner, float Outer) SaturnRings = (1.24f, 2.27f), JupiterRings = (1.40f, 1.81f),

@@ -157,13 +157,14 @@ public class BodyChangeTests
     {
         var host = TestScenes.MainScene();
         var rg = host.Find<RotateGO>();
-        rg.RotateToAngle(3);
-        Assert.Equal(Quaternion.Identity, rg.maxRot);
+        // The turn looks its angle up by number in the derived table; the authored one is kept as it was.
         rg.RotateToAngle(25);
-        Assert.Equal(Euler.ToQuaternion(322, 167, 360), rg.maxRot);
+        Assert.Equal(Euler.ToQuaternion(ViewingAngles.FeatureAngles[25]), rg.maxRot);
+        Assert.Equal(new Vector3(322, 167, 360), ViewingAngles.AuthoredFeatureAngles[25]);
+        Assert.Equal(Vector3.Zero, ViewingAngles.AuthoredFeatureAngles[3]);
         rg.RotateToAngle(0);
         host.RunSeconds(2f);
-        Assert.Equal(Euler.ToQuaternion(-30, 5, 0), rg.Transform.LocalRotation);
+        Assert.Equal(Euler.ToQuaternion(ViewingAngles.FeatureAngles[0]), rg.Transform.LocalRotation);
         // With the internal-view switch off nothing happens.
         rg.RotateToAngleInternalView();
         Assert.False(rg.anim);

@@ -114,7 +114,7 @@ public class FeatureBarTests
     }
 
     [Fact]
-    public void The_ring_pill_keeps_the_ring_view_although_it_opens_the_description()
+    public void The_ring_pill_keeps_the_ring_view_although_it_opens_the_description_and_the_next_pill_frames_from_the_panel_place()
     {
         var s = new MainSceneFixture();
         s.GoTo(Jupiter);
@@ -123,8 +123,9 @@ public class FeatureBarTests
         Assert.Equal(HolderPlaces.RingView, s.Holder.Transform.LocalPosition);
         Assert.Equal(24f, s.Host.Engine.MainCamera!.FieldOfView);
 
+        // A later feature is framed for the panel's place again, not left off centre.
         Pill(s, Jupiter, 3).Click();
         s.Settle();
-        Assert.Equal(HolderPlaces.RingView, s.Holder.Transform.LocalPosition);
+        Assert.Equal(HolderPlaces.InfoPanel, s.Holder.Transform.LocalPosition);
     }
 }

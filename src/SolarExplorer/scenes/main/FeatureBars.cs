@@ -91,6 +91,9 @@ public sealed record FeatureBars(SceneObject[] Bars, Button[][] Buttons, Feature
         // The description first: opening it moves the holder aside, and the ring view's move must win.
         ui.Info.InfoIcon.OpenInfoPanel(row.ContentName);
         components.Features.selectFeature(row.Index);
+        // The panel does not move a holder that is further aside, so a ring view's move is undone here:
+        // every other feature is framed from the panel's place.
+        if (!row.RingViewMove) world.HolderTween.MoveToPosition(HolderPlaces.InfoPanel);
         world.HolderTween.RotateToAngle(row.GlobalNumber);
         state.Highlight(row.Planet, row.Index);
     }
