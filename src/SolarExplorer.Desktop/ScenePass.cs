@@ -42,7 +42,10 @@ internal sealed unsafe class ScenePass(ShaderPrograms programs, TextureUploader 
         Rlgl.EnableBackfaceCulling();
         // The left-handed view mirrors the winding: the faces that point at the viewer arrive as back faces.
         Rlgl.SetCullFace(CullFront);
+        // Opaque meshes blend only along their outlines, where the surface shader fades them out.
+        Raylib.BeginBlendMode(BlendMode.Alpha);
         foreach (var r in opaque) DrawMesh(r);
+        Raylib.EndBlendMode();
 
         sortEye = eye;
         transparent.Sort(backToFront ??= CompareBackToFront);
@@ -103,6 +106,16 @@ internal sealed unsafe class ScenePass(ShaderPrograms programs, TextureUploader 
         return Vector3.DistanceSquared(y.Transform.Position, sortEye).CompareTo(Vector3.DistanceSquared(x.Transform.Position, sortEye));
     }
 
+    private readonly Dictionary<Platform.Render.Mesh, bool> sphereMapped = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The bodies' spheres (whole or cut open) carry the map by direction; every other mesh by its own coordinates.</summary>
+    private bool SphereMapped(Platform.Render.Mesh mesh)
+    {
+        if (!sphereMapped.TryGetValue(mesh, out bool yes))
+            sphereMapped[mesh] = yes = mesh.Name.StartsWith("sphere-", StringComparison.Ordinal);
+        return yes;
+    }
+
     private void DrawMesh(MeshDrawer r)
     {
         var tex = textures.Texture(r.Material.MainTexture);
@@ -111,6 +124,7 @@ internal sealed unsafe class ScenePass(ShaderPrograms programs, TextureUploader 
         material.Maps[0].Texture = tex.Value;
         material.Maps[0].Color = RlColors.ToRl(r.Material.Color);
         if (r.Material.Shader == ShaderKind.Surface) programs.Set(shader, "specular", r.Material.Param);
+        if (r.Material.Shader is ShaderKind.Surface or ShaderKind.Overlay) programs.Set(shader, "sphereMap", SphereMapped(r.Mesh!) ? 1 : 0);
         if (r.Material.Shader == ShaderKind.Atmosphere)
         {
             programs.Set(shader, "strength", r.Material.Param <= 0 ? 1f : r.Material.Param);

@@ -31,6 +31,10 @@ public static partial class Meshes
             {
                 float u = i / (float)slices;
                 var d = FeaturePlaces.DirectionOfUv(u, vv);
+                // A pole vertex is the tip of one triangle per slice: give it the middle of that slice's
+                // columns, so the texture is not sheared into a fan of streaks round the pole.
+                if (j == 0) u = (i - 0.5f) / slices;
+                else if (j == stacks) u = (i + 0.5f) / slices;
                 v[k * 3] = d.X * radius; v[k * 3 + 1] = d.Y * radius; v[k * 3 + 2] = d.Z * radius;
                 n[k * 3] = d.X; n[k * 3 + 1] = d.Y; n[k * 3 + 2] = d.Z;
                 t[k * 2] = u; t[k * 2 + 1] = vv;

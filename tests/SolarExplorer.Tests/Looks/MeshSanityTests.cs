@@ -85,4 +85,22 @@ public class MeshSanityTests
         }
         Assert.Throws<ArgumentException>(() => Meshes.SphereWithoutOctant(1f, 30, 16, Vector3.One));
     }
+
+    [Fact]
+    public void Pole_tips_take_the_middle_of_their_slice_of_the_map()
+    {
+        // A tip at a slice's edge shears the map into a fan of streaks round the pole.
+        var m = Meshes.Sphere(1f, 16, 8);
+        int tips = 0;
+        for (int t = 0; t < m.Indices.Length; t += 3)
+        {
+            var corners = Enumerable.Range(0, 3).Select(k => m.Indices[t + k]).ToArray();
+            var pole = corners.Where(i => MathF.Abs(m.Vertices[i * 3 + 1]) > 0.9999f).ToArray();
+            if (pole.Length != 1) continue;
+            var rim = corners.Except(pole).Select(i => m.TexCoords[i * 2]).ToArray();
+            Assert.Equal((rim[0] + rim[1]) / 2f, m.TexCoords[pole[0] * 2], 5);
+            tips++;
+        }
+        Assert.Equal(2 * 16, tips);
+    }
 }
