@@ -85,7 +85,9 @@ internal sealed unsafe class ScenePass(ShaderPrograms programs, TextureUploader 
         var sunColor = sun is null ? new Vector3(1f) : new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity;
         var fillDir = fill?.Transform.Forward ?? Vector3.UnitZ;
         var fillColor = fill is null ? Vector3.Zero : new Vector3(fill.Color.R, fill.Color.G, fill.Color.B) * fill.Intensity;
-        var ambient = new Vector3(fill is null ? 0.035f : 0.12f);
+        var ambient = new Vector3(0.035f);
+        // The cutaway light brightens the cut faces only, so the body's own surface keeps its look.
+        var fillAmbient = new Vector3(fill is null ? 0f : 0.08f);
         var all = programs.All;
         for (int i = 0; i < all.Count; i++)
         {
@@ -96,6 +98,7 @@ internal sealed unsafe class ScenePass(ShaderPrograms programs, TextureUploader 
             programs.Set(shader, "fillColor", fillColor);
             programs.Set(shader, "viewPos", eye);
             programs.Set(shader, "ambient", ambient);
+            programs.Set(shader, "fillAmbient", fillAmbient);
         }
     }
 
@@ -106,14 +109,20 @@ internal sealed unsafe class ScenePass(ShaderPrograms programs, TextureUploader 
         return Vector3.DistanceSquared(y.Transform.Position, sortEye).CompareTo(Vector3.DistanceSquared(x.Transform.Position, sortEye));
     }
 
-    private readonly Dictionary<Platform.Render.Mesh, bool> sphereMapped = new(ReferenceEqualityComparer.Instance);
+    private enum MeshKind { Other, Sphere, CutFace }
 
-    /// <summary>The bodies' spheres (whole or cut open) carry the map by direction; every other mesh by its own coordinates.</summary>
-    private bool SphereMapped(Platform.Render.Mesh mesh)
+    private readonly Dictionary<Platform.Render.Mesh, MeshKind> kinds = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// The bodies' spheres (whole or cut open) carry the map by direction, every other mesh by its own
+    /// coordinates; a cutaway's cut faces take its light.
+    /// </summary>
+    private MeshKind KindOf(Platform.Render.Mesh mesh)
     {
-        if (!sphereMapped.TryGetValue(mesh, out bool yes))
-            sphereMapped[mesh] = yes = mesh.Name.StartsWith("sphere-", StringComparison.Ordinal);
-        return yes;
+        if (!kinds.TryGetValue(mesh, out var kind))
+            kinds[mesh] = kind = mesh.Name.StartsWith("sphere-", StringComparison.Ordinal) ? MeshKind.Sphere
+                : mesh.Name.StartsWith("cut-", StringComparison.Ordinal) ? MeshKind.CutFace : MeshKind.Other;
+        return kind;
     }
 
     private void DrawMesh(MeshDrawer r)
@@ -124,7 +133,12 @@ internal sealed unsafe class ScenePass(ShaderPrograms programs, TextureUploader 
         material.Maps[0].Texture = tex.Value;
         material.Maps[0].Color = RlColors.ToRl(r.Material.Color);
         if (r.Material.Shader == ShaderKind.Surface) programs.Set(shader, "specular", r.Material.Param);
-        if (r.Material.Shader is ShaderKind.Surface or ShaderKind.Overlay) programs.Set(shader, "sphereMap", SphereMapped(r.Mesh!) ? 1 : 0);
+        if (r.Material.Shader is ShaderKind.Surface or ShaderKind.Overlay)
+        {
+            var kind = KindOf(r.Mesh!);
+            programs.Set(shader, "sphereMap", kind == MeshKind.Sphere ? 1 : 0);
+            programs.Set(shader, "cutFace", kind == MeshKind.CutFace ? 1 : 0);
+        }
         if (r.Material.Shader == ShaderKind.Atmosphere)
         {
             programs.Set(shader, "strength", r.Material.Param <= 0 ? 1f : r.Material.Param);

@@ -64,6 +64,8 @@ internal static class Shaders
         uniform vec3 fillColor;   // zero when the cutaway light is off
         uniform vec3 viewPos;
         uniform vec3 ambient;
+        uniform int cutFace;      // 1 on a cutaway's cut faces: only they take the cutaway light
+        uniform vec3 fillAmbient; // the cutaway light's share of soft light on the cut faces
         vec3 lightAt(vec3 n, vec3 p, float shine)
         {
             vec3 l = -sunDir;
@@ -73,8 +75,14 @@ internal static class Shaders
             vec3 v = normalize(viewPos - p);
             vec3 h = normalize(l + v);
             float s = pow(max(dot(n, h), 0.0), 48.0) * shine;
-            float f = max(dot(n, -fillDir), 0.0);
-            return ambient + sunColor * d + fillColor * f + sunColor * s;
+            if (cutFace == 1)
+            {
+                // The cut faces keep their layer colours: light shared between the sun and the cutaway light,
+                // never so much that the colours wash out to white.
+                float f = max(dot(n, -fillDir), 0.0);
+                return min(ambient + fillAmbient + sunColor * d * 0.45 + fillColor * f * 0.5, vec3(1.0));
+            }
+            return ambient + sunColor * d + sunColor * s;
         }
         // Coverage of a pixel by a curved body near its outline: the surface turns away from the eye over
         // about one pixel there, so fading it out over that pixel smooths the outline without multisampling.
