@@ -1,13 +1,29 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using SolarExplorer.Platform;
 
 namespace SolarExplorer.Desktop;
 
-/// <summary>Plays clips through the sound device; every call does nothing when there is no device.</summary>
+/// <summary>
+/// Plays clips through the sound device; every call does nothing when there is no device. The music is
+/// fed to the device by its own audio thread, sample after sample round the loop, so the seam never gaps
+/// and a slow frame never starves it.
+/// </summary>
 internal sealed unsafe class AudioBridge : IAudioOutput
 {
     private readonly Dictionary<AudioClip, Sound> sounds = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<AudioSource, Sound> loops = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Sound> pendingAliases = new();
+    private AudioStream music;
+    private bool musicLoaded, musicPlaying;
+    private AudioClip? musicClip;
+    private AudioSource? musicSource;
+
+    // Read by the audio thread. The buffer is set only while the stream is stopped; the volume is applied
+    // here, sample by sample, so that it holds whatever the mixer does with the stream's own volume.
+    private static float* loop;
+    private static int loopLength, loopPosition;
+    private static volatile float loopVolume;
 
     public bool Ready { get; private set; }
 
@@ -40,9 +56,7 @@ internal sealed unsafe class AudioBridge : IAudioOutput
         pendingAliases.Add(alias);
     }
 
-    private readonly List<Sound> pendingAliases = new();
-
-    /// <summary>Keeps looping sources playing at their volume; frees finished shots.</summary>
+    /// <summary>Frees finished shots; keeps the music on the live looping source at its volume.</summary>
     public void Update(Engine engine)
     {
         if (!Ready) return;
@@ -52,21 +66,76 @@ internal sealed unsafe class AudioBridge : IAudioOutput
                 Raylib.UnloadSoundAlias(pendingAliases[i]);
                 pendingAliases.RemoveAt(i);
             }
-        // Looping sources are looked for now and then; the known ones are kept playing every frame.
-        if (engine.Time.FrameCount % 30 == 1)
-            foreach (var src in engine.All<AudioSource>(false))
-                if (src.Loop && src.Clip is { Samples.Length: > 0 } clip && !loops.ContainsKey(src)) loops[src] = SoundOf(clip);
-        foreach (var (src, s) in loops)
+        // The looping source is looked for now and then, and at once when the known one is gone.
+        if (musicSource is null || musicSource.SceneObject.Destroyed || engine.Time.FrameCount % 30 == 1)
         {
-            bool on = src.Playing && src.Enabled && !src.SceneObject.Destroyed && src.SceneObject.Live;
-            if (!on) { if (Raylib.IsSoundPlaying(s)) Raylib.StopSound(s); continue; }
-            Raylib.SetSoundVolume(s, Math.Clamp(src.Volume, 0f, 1f));
-            if (!Raylib.IsSoundPlaying(s)) Raylib.PlaySound(s);
+            musicSource = null;
+            foreach (var src in engine.All<AudioSource>(false))
+                if (src.Loop && src.Clip is { Samples.Length: > 0 }) { musicSource = src; break; }
         }
+        var source = musicSource;
+        bool on = source is { Playing: true, Enabled: true, Clip: not null } && !source.SceneObject.Destroyed && source.SceneObject.Live;
+        if (!on) { StopMusic(); return; }
+        if (!ReferenceEquals(source!.Clip, musicClip)) LoadLoop(source.Clip!);
+        loopVolume = Math.Clamp(source.Volume, 0f, 1f);
+        if (!musicPlaying)
+        {
+            Raylib.PlayAudioStream(music);
+            musicPlaying = true;
+        }
+    }
+
+    private void StopMusic()
+    {
+        if (!musicPlaying) return;
+        Raylib.StopAudioStream(music);
+        musicPlaying = false;
+    }
+
+    /// <summary>A new loop goes in while the stream is stopped; the same clip again (a reloaded scene) plays on.</summary>
+    private void LoadLoop(AudioClip clip)
+    {
+        if (musicLoaded)
+        {
+            Raylib.StopAudioStream(music);
+            musicPlaying = false;
+        }
+        else
+        {
+            music = Raylib.LoadAudioStream((uint)clip.SampleRate, 32, 1);
+            Raylib.SetAudioStreamCallback(music, &FillMusic);
+            musicLoaded = true;
+        }
+        if (loop != null) NativeMemory.Free(loop);
+        loop = (float*)NativeMemory.Alloc((nuint)clip.Samples.Length, sizeof(float));
+        clip.Samples.AsSpan().CopyTo(new Span<float>(loop, clip.Samples.Length));
+        loopLength = clip.Samples.Length;
+        loopPosition = 0;
+        musicClip = clip;
+    }
+
+    /// <summary>The audio thread asks for the next frames: they run on round the loop without a break.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void FillMusic(void* buffer, uint frames)
+    {
+        var output = new Span<float>(buffer, (int)frames);
+        if (loop == null || loopLength == 0) { output.Clear(); return; }
+        loopPosition = LoopCursor.Fill(new ReadOnlySpan<float>(loop, loopLength), loopPosition, output);
+        float volume = loopVolume;
+        if (volume != 1f)
+            for (int i = 0; i < output.Length; i++) output[i] *= volume;
     }
 
     public void Close()
     {
-        if (Ready) Raylib.CloseAudioDevice();
+        if (!Ready) return;
+        if (musicLoaded)
+        {
+            Raylib.StopAudioStream(music);
+            Raylib.UnloadAudioStream(music);
+        }
+        Raylib.CloseAudioDevice();
+        if (loop != null) NativeMemory.Free(loop);
+        loop = null;
     }
 }

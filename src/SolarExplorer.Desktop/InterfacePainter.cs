@@ -14,11 +14,20 @@ internal sealed class InterfacePainter(TextureUploader textures, FontSet fonts, 
     public void Paint(IReadOnlyList<UiGraphic> order)
     {
         openDropdowns.Clear();
+        Platform.Rect? clip = null;
         for (int gi = 0; gi < order.Count; gi++)
         {
             var g = order[gi];
             if (g.Rect is not { } rect) continue;
             var r = rect.ScreenRect;
+            var c = ClipOf(g.SceneObject);
+            if (c != clip)
+            {
+                if (clip != null) Raylib.EndScissorMode();
+                clip = c;
+                if (c is { } k) Raylib.BeginScissorMode((int)MathF.Floor(k.X), (int)MathF.Floor(k.Y), (int)MathF.Ceiling(k.Width), (int)MathF.Ceiling(k.Height));
+            }
+            if (clip is { Width: <= 0 } or { Height: <= 0 }) continue;
             float scale = rect.FindCanvas()?.Scale ?? 1f;
             var tint = TintOf(g);
             switch (g)
@@ -29,7 +38,26 @@ internal sealed class InterfacePainter(TextureUploader textures, FontSet fonts, 
             if (g.SceneObject.Get<Slider>() is { } slider && g is Image) DrawSlider(slider, r, scale);
             if (g.SceneObject.Get<Dropdown>() is { Expanded: true } dd && g is Image) openDropdowns.Add(dd);
         }
+        if (clip != null) Raylib.EndScissorMode();
         foreach (var dd in openDropdowns) DrawDropdownList(dd);
+    }
+
+    /// <summary>The screen area that the clipping objects above <paramref name="o"/> leave to it, or null.</summary>
+    private static Platform.Rect? ClipOf(SceneObject o)
+    {
+        Platform.Rect? clip = null;
+        for (var x = o.Parent; x != null; x = x.Parent)
+        {
+            if (x.Get<ClipArea>() is null || x.Get<UiRect>() is not { } xr) continue;
+            var r = xr.ScreenRect;
+            if (clip is { } c)
+            {
+                float x0 = MathF.Max(c.X, r.X), y0 = MathF.Max(c.Y, r.Y);
+                r = new Platform.Rect(x0, y0, MathF.Max(0, MathF.Min(c.Right, r.Right) - x0), MathF.Max(0, MathF.Min(c.Bottom, r.Bottom) - y0));
+            }
+            clip = r;
+        }
+        return clip;
     }
 
     /// <summary>Whether an opaque picture covers the whole screen, so nothing of the scene would show.</summary>

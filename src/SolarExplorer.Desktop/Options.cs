@@ -6,6 +6,8 @@ internal sealed class Options
     public string? SettingsPath;
     public string? ScreenshotDir;
     public string? StatsUrl;
+    /// <summary>The checked statistics base address from <c>--stats-url</c>, ending in "/".</summary>
+    public string? StatsBaseUrl;
     public bool Verbose;
     public float? BenchSeconds;
     public string? ReadyFile;
@@ -49,7 +51,12 @@ internal sealed class Options
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--settings": o.SettingsPath = Next() ?? (string?)null; if (o.SettingsPath is null) return (null, "--settings needs a path", false); break;
                 case "--screenshots": o.ScreenshotDir = Next(); if (o.ScreenshotDir is null) return (null, "--screenshots needs a folder", false); break;
-                case "--stats-url": o.StatsUrl = Next(); if (o.StatsUrl is null) return (null, "--stats-url needs an address", false); break;
+                case "--stats-url":
+                    o.StatsUrl = Next();
+                    if (o.StatsUrl is null) return (null, "--stats-url needs an address", false);
+                    if (Stats.StatsAddress.Check(o.StatsUrl, out o.StatsBaseUrl) is { } refused)
+                        return (null, $"--stats-url refused: {refused}", false);
+                    break;
                 case "--scene": o.Scene = Next(); if (o.Scene is null) return (null, "--scene needs a name", false); break;
                 case "--ready-file": o.ReadyFile = Next(); if (o.ReadyFile is null) return (null, "--ready-file needs a path", false); break;
                 case "--quit-after":

@@ -23,7 +23,7 @@ namespace SolarExplorer.Desktop
             var platform = new PlatformServices
             {
                 DeviceLanguage = PlatformServices.LanguageFromEnvironment(Environment.GetEnvironmentVariable),
-                StatsBaseUrl = PlatformServices.ValidStatsBaseUrl(options.StatsUrl ?? Environment.GetEnvironmentVariable("SOLAR_EXPLORER_STATS_URL")),
+                StatsBaseUrl = StatsBaseUrl(),
                 ScreenshotFolder = options.ScreenshotDir ?? Options.DefaultScreenshotDir(),
                 Settings = DesktopSettings.Open(options.SettingsPath),
                 LogSink = line => Console.WriteLine(line),
@@ -44,6 +44,9 @@ namespace SolarExplorer.Desktop
             audio.Init();
 
             platform.Audio = audio;
+            using var http = platform.StatsBaseUrl is null ? null
+                : new HttpPoster(report: options.Verbose ? line => Console.Error.WriteLine(line) : null);
+            platform.Http = http;
             var artClock = Stopwatch.StartNew();
             var art = Art.Create(deferStart: true);
             double artCallMs = artClock.Elapsed.TotalMilliseconds;
@@ -114,6 +117,20 @@ namespace SolarExplorer.Desktop
             return 0;
         }
 
+        /// <summary>
+        /// The command line's address, else the environment's. A bad address in the environment is not fatal:
+        /// one warning, and no statistics.
+        /// </summary>
+        private string? StatsBaseUrl()
+        {
+            if (options.StatsBaseUrl is { } fromOptions) return fromOptions;
+            var fromEnvironment = Environment.GetEnvironmentVariable(Stats.StatsAddress.EnvironmentVariable);
+            if (string.IsNullOrWhiteSpace(fromEnvironment)) return null;
+            if (Stats.StatsAddress.Check(fromEnvironment, out var url) is { } refused)
+                Console.Error.WriteLine($"SolarExplorer: warning: {Stats.StatsAddress.EnvironmentVariable} ignored ({refused}); no usage statistics will be sent");
+            return url;
+        }
+
         private string? title;
 
         /// <summary>The window title follows the interface language.</summary>
@@ -126,21 +143,29 @@ namespace SolarExplorer.Desktop
             Raylib.SetWindowTitle(t);
         }
 
-        /// <summary>Captures asked for during the frame, from the frame just drawn.</summary>
+        /// <summary>
+        /// Captures asked for during the frame, from the frame just drawn; each request hears whether its file
+        /// was written, and why not.
+        /// </summary>
         private static void TakeCaptures(PlatformServices platform)
         {
             while (platform.CaptureRequests.Count > 0)
             {
-                var path = platform.CaptureRequests.Dequeue();
+                var request = platform.CaptureRequests.Dequeue();
+                string? failure = null;
                 try
                 {
-                    Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                    Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(request.Path))!);
                     var img = Raylib.LoadImageFromScreen();
-                    Raylib.ExportImage(img, path);
+                    bool written = Raylib.ExportImage(img, request.Path);
                     Raylib.UnloadImage(img);
+                    if (!written || !File.Exists(request.Path)) failure = "the file could not be written";
                 }
-                catch (IOException) { }
-                catch (UnauthorizedAccessException) { }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+                {
+                    failure = e.Message;
+                }
+                request.Done?.Invoke(failure);
             }
         }
     }

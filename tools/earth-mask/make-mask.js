@@ -5,6 +5,7 @@
 'use strict';
 const fs = require('fs');
 const path = require('path');
+const { crossings, pushRuns } = require('./scanline');
 
 const [modules, outFile, widthArg] = process.argv.slice(2);
 if (!modules || !outFile) {
@@ -49,13 +50,7 @@ for (let y = 0; y < H; y++) {
   const bits = new Uint8Array(W);
   // Each ring toggles the cells inside it: even-odd over all rings keeps lakes and inland seas as holes.
   for (const ring of prepared) {
-    const xs = [];
-    for (let i = 0; i < ring.length - 1; i++) {
-      const [lon1, lat1] = ring[i], [lon2, lat2] = ring[i + 1];
-      if ((lat1 > lat) === (lat2 > lat)) continue;
-      xs.push(lon1 + (lat - lat1) * (lon2 - lon1) / (lat2 - lat1));
-    }
-    xs.sort((a, b) => a - b);
+    const xs = crossings(ring, lat);
     for (let k = 0; k + 1 < xs.length; k += 2) {
       const x0 = Math.ceil((xs[k] + 180) * W / 360 - 0.5), x1 = Math.ceil((xs[k + 1] + 180) * W / 360 - 0.5);
       for (let x = x0; x < x1; x++) bits[((x % W) + W) % W] ^= 1;
@@ -67,16 +62,7 @@ for (let y = 0; y < H; y++) {
 // "ELM1", width and height (16-bit little endian), then per row the run lengths as LEB128 varints,
 // alternating sea and land and starting with sea, summing to the width.
 const out = [0x45, 0x4c, 0x4d, 0x31, W & 255, W >> 8, H & 255, H >> 8];
-const varint = (n) => { do { let b = n & 127; n >>>= 7; if (n) b |= 128; out.push(b); } while (n); };
 let landCount = 0;
-for (const bits of rows) {
-  let value = 0, run = 0;
-  for (let x = 0; x < W; x++) {
-    landCount += bits[x];
-    if (bits[x] === value) { run++; continue; }
-    varint(run); value = bits[x]; run = 1;
-  }
-  varint(run);
-}
+for (const bits of rows) landCount += pushRuns(out, bits);
 fs.writeFileSync(outFile, Buffer.from(out));
 console.log(`${W}x${H}, ${out.length} bytes, land ${(100 * landCount / (W * H)).toFixed(1)}% of pixels`);

@@ -67,8 +67,37 @@ public static class ViewingAngles
 
     public static bool IsPoleView(int number) => PoleViews.Contains(FeatureCatalog.ByGlobalNumber(number)!.Key);
 
-    /// <summary>The holder's place once a feature is chosen: aside for the panel, or further for a ring system.</summary>
-    public static Vector3 HolderPlaceOf(int number) => FeaturePlaces.UsesRingView(number) ? HolderPlaces.RingView : HolderPlaces.InfoPanel;
+    /// <summary>
+    /// A feature whose view is nearer than the catalogue's close view: a volcano or a crater a few hundred
+    /// kilometres across, seen through a narrow field of view with its own detailed piece of ground.
+    /// </summary>
+    public static bool IsCloseUp(int number) =>
+        FeatureCatalog.ByGlobalNumber(number)?.Fov is { Kind: FovKind.Fixed } fov && fov.Degrees < FeatureFov.CloseDegrees;
+
+    /// <summary>Where across the window (from its middle, in halves of its width, leftwards) a close-up's subject stands: in the middle of the part the panel leaves free.</summary>
+    public const float CloseUpScreenX = 0.34f;
+
+    private const float CameraToSurface = 80f - BodyCatalog.BodyRadius;
+
+    /// <summary>Half the height of a close-up's view, as an arc on the body in degrees.</summary>
+    public static float HalfHeightOnBody(int number)
+    {
+        float half = CameraToSurface * MathF.Tan(FeatureCatalog.ByGlobalNumber(number)!.Fov.Degrees * 0.5f * Euler.RadPerDeg);
+        return MathF.Asin(Math.Min(1f, half / BodyCatalog.BodyRadius)) * Euler.DegPerRad;
+    }
+
+    /// <summary>
+    /// The holder's place once a feature is chosen: aside for the panel, further for a ring system, and for a
+    /// close-up nearly in front of the camera, so that its subject stands in the free part of the window.
+    /// </summary>
+    public static Vector3 HolderPlaceOf(int number)
+    {
+        if (FeaturePlaces.UsesRingView(number)) return HolderPlaces.RingView;
+        if (!IsCloseUp(number)) return HolderPlaces.InfoPanel;
+        float halfWidth = CameraToSurface * MathF.Tan(FeatureCatalog.ByGlobalNumber(number)!.Fov.Degrees * 0.5f * Euler.RadPerDeg) * 16f / 9f;
+        // The subject stands in front of the holder's centre, a body radius nearer the camera.
+        return new Vector3(-CloseUpScreenX * halfWidth / (1f - BodyCatalog.BodyRadius / -HolderPlaces.Camera.Z), 0f, 0f);
+    }
 
     /// <summary>
     /// Body-local direction that faces the camera after the turn to a feature: its place, or for a pole view

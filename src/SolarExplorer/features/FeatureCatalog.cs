@@ -24,6 +24,14 @@ public static class FeatureCatalog
 
     private static readonly FeatureFov D = FeatureFov.Default, Close = FeatureFov.Close, Rings = FeatureFov.Rings;
 
+    /// <summary>
+    /// A view nearer than the close one, for subjects too small to read in it (a volcano or crater a few
+    /// hundred kilometres across fills only a few dozen pixels there): the field of view in which the
+    /// subject, at its size in the body's table, spans a quarter to a third of the window's height
+    /// (Tycho and Copernicus less, so that their rays show; Earth's with their coast or island round them).
+    /// </summary>
+    private static FeatureFov Near(float degrees) => FeatureFov.Fixed(degrees);
+
     /// <summary>All features, body by body, in feature-index order.</summary>
     public static readonly FeatureRow[][] Rows =
     [
@@ -31,32 +39,32 @@ public static class FeatureCatalog
             T(0, 0, "mercurio-cuenca-caloris", "Cuenca Caloris", "Caloris Basin", 0, D),
             T(0, 1, "mercurio-terreno-extraño", "Terreno extraño", "Strange terrain", 1, Close),
             T(0, 2, "mercurio-sistema-rupias", "Sistema de rupias", "Scarp system", 2, D, [RigElement.Prop(0)]),
-            T(0, 3, "mercurio-crater-vivaldi", "Cráter Vivaldi", "Vivaldi crater", 3, D),
+            T(0, 3, "mercurio-crater-vivaldi", "Cráter Vivaldi", "Vivaldi crater", 3, Near(1f)),
             T(0, 4, "mercurio-sonda-messenger", "Sonda MESSENGER", "MESSENGER probe", 4, Close, [RigElement.Prop(1)]),
             N(0, 5, "mercurio-cola-sodio", "Cola de sodio", "Sodium tail", Rings, [RigElement.ObjectLayer(2)]),
         ],
         [ // Venus
-            T(1, 0, "venus-sapas-mons", "Sapas Mons", "Sapas Mons", 0, Close),
-            T(1, 1, "venus-crater-dickinson", "Cráter Dickinson", "Dickinson crater", 1, Close),
-            T(1, 2, "venus-maat-mons", "Maat Mons", "Maat Mons", 2, Close),
-            T(1, 3, "venus-ushas-mons", "Ushas Mons", "Ushas Mons", 3, Close),
-            T(1, 4, "venus-idunn-mons", "Idunn Mons", "Idunn Mons", 4, Close),
+            T(1, 0, "venus-sapas-mons", "Sapas Mons", "Sapas Mons", 0, Near(0.9f)),
+            T(1, 1, "venus-crater-dickinson", "Cráter Dickinson", "Dickinson crater", 1, Near(0.2f)),
+            T(1, 2, "venus-maat-mons", "Maat Mons", "Maat Mons", 2, Near(0.9f)),
+            T(1, 3, "venus-ushas-mons", "Ushas Mons", "Ushas Mons", 3, Near(0.93f)),
+            T(1, 4, "venus-idunn-mons", "Idunn Mons", "Idunn Mons", 4, Near(0.47f)),
             T(1, 5, "venus-misiones-venera-vega", "Misiones Venera y Vega", "Venera and Vega missions", 5, D, [RigElement.Prop(1)]),
         ],
         [ // Earth
             T(2, 0, "tierra-himalaya", "Himalaya", "Himalayas", 0, Close),
             T(2, 1, "tierra-continentes", "Continentes", "Continents", 1, D, [RigElement.Prop(1)]),
             T(2, 2, "tierra-crater-chicxulub", "Cráter de Chicxulub", "Chicxulub crater", 2, Close),
-            T(2, 3, "tierra-mar-muerto", "Mar Muerto", "Dead Sea", 3, Close),
-            T(2, 4, "tierra-mauna-kea", "Mauna Kea", "Mauna Kea", 4, Close),
-            T(2, 5, "tierra-invernaderos-almeria", "Invernaderos de Almería", "Greenhouses of Almería", 5, Close),
+            T(2, 3, "tierra-mar-muerto", "Mar Muerto", "Dead Sea", 3, Near(0.1f)),
+            T(2, 4, "tierra-mauna-kea", "Mauna Kea", "Mauna Kea", 4, Near(0.25f)),
+            T(2, 5, "tierra-invernaderos-almeria", "Invernaderos de Almería", "Greenhouses of Almería", 5, Near(0.09f)),
         ],
         [ // Moon
             T(3, 0, "luna-mares", "Mares", "Maria", 0, D, [RigElement.Prop(1)]),
-            T(3, 1, "luna-crater-tycho", "Cráter Tycho", "Tycho crater", 1, Close),
+            T(3, 1, "luna-crater-tycho", "Cráter Tycho", "Tycho crater", 1, Near(1.4f)),
             T(3, 2, "luna-apollo", "Misiones Apolo", "Apollo landings", 2, D, [RigElement.Prop(0)]),
-            T(3, 3, "luna-crater-copernicus", "Cráter Copérnico", "Copernicus crater", 3, Close),
-            T(3, 4, "luna-crater-plato", "Cráter Platón", "Plato crater", 4, Close),
+            T(3, 3, "luna-crater-copernicus", "Cráter Copérnico", "Copernicus crater", 3, Near(1.2f)),
+            T(3, 4, "luna-crater-plato", "Cráter Platón", "Plato crater", 4, Near(0.8f)),
             T(3, 5, "luna-sistema-rimas", "Sistema de rimas", "Rille system", 5, D, [RigElement.Prop(2)]),
         ],
         [ // Mars; Hellas Planitia is counted under the empty key but has its own description

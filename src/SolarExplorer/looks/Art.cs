@@ -15,7 +15,8 @@ public sealed class Art
     private readonly Texture[] thumbnails = new Texture[BodyCatalog.Count];
     private readonly Texture[][] features = new Texture[BodyCatalog.Count][];
     private readonly Texture?[] faintRings = new Texture?[BodyCatalog.Count];
-    private Texture? clouds;
+    private readonly Texture?[] clouds = new Texture?[BodyCatalog.Count];
+
     private readonly ArtOptions options;
 
     private Art(ArtOptions options) { this.options = options; }
@@ -54,10 +55,16 @@ public sealed class Art
                 int skyW = Math.Min(1024, o.SurfaceWidth);
                 art.Sky = Pending("sky", skyW, skyW / 2, () => SkyArt.Band(skyW, skyW / 2, seed));
                 int cw = o.SurfaceWidth / 2;
-                art.clouds = Pending("clouds Earth", cw, cw / 2, () => Surfaces.EarthClouds(new SphereMap(cw, cw / 2), seed));
+                art.clouds[p] = Pending("clouds Earth", cw, cw / 2, () => Surfaces.EarthClouds(new SphereMap(cw, cw / 2), seed));
                 art.RingPlain = Pending("ring Saturn", 1024, 4, () => RingTextures.SaturnPlain(1024, 4, seed));
                 art.RingPlain.KeepCpuCopy = true;
                 art.faintRings[BodyCatalog.Neptune] = Pending("ring Neptune", 1024, 512, () => RingTextures.Faint(BodyCatalog.Neptune, 1024, 512, seed));
+            }
+            if (p == BodyCatalog.Venus)
+            {
+                // Venus's cloud deck hides its surface until the atmosphere is switched off.
+                int vw = w;
+                art.clouds[p] = Pending("clouds Venus", vw, vw / 2, () => Surfaces.VenusClouds(new SphereMap(vw, vw / 2), seed));
             }
         }
         art.RingAnnotated = new Texture("ring Saturn annotated", 1024, 4, _ => RingTextures.SaturnPlain(1024, 4, seed, annotated: true));
@@ -94,7 +101,7 @@ public sealed class Art
         // held here for the rest of the work once their textures have let their copies go.
         var inputs = new string[BodyCatalog.Count][];
         for (int p = 0; p < BodyCatalog.Count; p++)
-            inputs[p] = p == BodyCatalog.Earth ? [art.surfaces[p].Name, art.clouds!.Name]
+            inputs[p] = art.clouds[p] is { } cl ? [art.surfaces[p].Name, cl.Name]
                 : p == BodyCatalog.Saturn ? [art.surfaces[p].Name, art.RingPlain.Name]
                 : [art.surfaces[p].Name];
 
@@ -151,6 +158,7 @@ public sealed class Art
                 GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
             });
             art.surfaceMs = timings;
+            art.jobNames = jobs.Select(j => j.Name).ToArray();
             art.thumbnailMs = thumbTicks * 1000.0 / Stopwatch.Frequency;
             art.GenerationSeconds = clock.Elapsed.TotalSeconds;
             // Drop every reference to the finished pixels; the textures own them now.
@@ -221,15 +229,18 @@ public sealed class Art
     {
         var s = surfaces[p];
         var view = new PixelView(pixels[0], s.Width, s.Height);
-        var cl = p == BodyCatalog.Earth && clouds is not null ? new PixelView(pixels[1], clouds.Width, clouds.Height) : null;
+        var cl = clouds[p] is { } c ? new PixelView(pixels[1], c.Width, c.Height) : null;
         var ring = p == BodyCatalog.Saturn ? new PixelView(pixels[1], RingPlain.Width, RingPlain.Height) : null;
         return Thumbnails.Render(ThumbnailSize, view, cl, ring, RingTextures.Span(BodyCatalog.Saturn));
     }
 
     public Texture Surface(int planetIndex) => surfaces[planetIndex];
 
-    /// <summary>Earth's cloud layer; null for other bodies.</summary>
-    public Texture? Clouds(int planetIndex) => planetIndex == BodyCatalog.Earth ? clouds : null;
+    /// <summary>The cloud layer of Earth or Venus, drawn with the atmosphere; null for other bodies.</summary>
+    public Texture? Clouds(int planetIndex) => clouds[planetIndex];
+
+    /// <summary>The seed all the art is made from; pieces made later use it too, so they match.</summary>
+    public int Seed => options.Seed;
 
     /// <summary>The fully transparent overlay of a body without a feature shown.</summary>
     public Texture PlanetTransparent { get; private set; } = null!;
@@ -261,16 +272,16 @@ public sealed class Art
     public double GenerationSeconds { get; private set; }
 
     private double[] surfaceMs = [];
+    private string[] jobNames = [];
     private double thumbnailMs;
 
     /// <summary>Bytes of surface pixels (surfaces and clouds) as generated.</summary>
-    public long SurfaceBytes => surfaces.Sum(s => (long)s.Width * s.Height * 4) + (clouds is null ? 0 : (long)clouds.Width * clouds.Height * 4);
+    public long SurfaceBytes => surfaces.Sum(s => (long)s.Width * s.Height * 4) + clouds.Sum(c => c is null ? 0 : (long)c.Width * c.Height * 4);
 
     /// <summary>One line of figures for the bench mode: generation time, its slowest parts, memory.</summary>
     public string Timings()
     {
-        var names = BodyCatalog.ObjectNames.Append("clouds").Append("sky").Append("rings").Append("Neptune rings").ToArray();
-        var slowest = surfaceMs.Select((ms, k) => (ms, name: names[k])).OrderByDescending(t => t.ms).Take(3)
+        var slowest = surfaceMs.Select((ms, k) => (ms, name: jobNames[k])).OrderByDescending(t => t.ms).Take(3)
             .Select(t => $"{t.name} {t.ms:F0} ms");
         return $"art {GenerationSeconds * 1000:F0} ms on {Environment.ProcessorCount} cores (surface {options.SurfaceWidth} px; slowest: {string.Join(", ", slowest)}; thumbnails {thumbnailMs:F0} ms); surface pixels {SurfaceBytes / (1024.0 * 1024.0):F1} MiB";
     }

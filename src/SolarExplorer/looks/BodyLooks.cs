@@ -20,7 +20,7 @@ public static class BodyLooks
         BuildAtmosphere(art, planet, rig.Shell, radius);
         for (int k = 0; k < rig.Props.Length; k++) BuildProp(art, planet, k, rig.Props[k], radius);
         BuildSurface(art, planet, rig.Surface, radius);
-        BuildFeatureOverlay(art, rig.Overlay);
+        BuildDetails(art, planet, rig.Surface, BuildFeatureOverlay(art, rig.Overlay).Material);
         for (int i = 0; i < rig.FeatureObjects.Length; i++)
         {
             int k = BodyRig.FirstFeatureObject + i;
@@ -33,6 +33,21 @@ public static class BodyLooks
     public static void BuildSurface(Art art, int planet, SceneObject surface, float radius) =>
         surface.Add(new MeshDrawer(UnitSphere, new Material(ShaderKind.Surface, art.Surface(planet))))
             .Transform.LocalScale = BodyShape.Scale(planet, radius);
+
+    /// <summary>
+    /// The finer pieces of ground round the body's close-ups, on the surface after its feature overlay among
+    /// its children; each shows while its close-up's texture is on <paramref name="overlay"/>.
+    /// </summary>
+    public static void BuildDetails(Art art, int planet, SceneObject surface, Material overlay)
+    {
+        foreach (var piece in LocalDetails.Of(planet))
+        {
+            var row = FeatureCatalog.Row(planet, piece.Feature)!;
+            var o = new SceneObject(piece.Name, surface) { Layer = surface.Layer };
+            var drawer = o.Add(new MeshDrawer(LocalDetails.MeshOf(piece), new Material(ShaderKind.Surface, art.PlanetTransparent)) { Enabled = false });
+            o.Add(new DetailPiece { Drawer = drawer, Overlay = overlay, FeatureTexture = art.FeatureTexture(planet, row.TextureEntry), Piece = piece, Seed = art.Seed });
+        }
+    }
 
     /// <summary>The feature overlay: a shell just above the surface, drawn with alpha.</summary>
     public static MeshDrawer BuildFeatureOverlay(Art art, SceneObject overlay)
@@ -62,8 +77,14 @@ public static class BodyLooks
     public static void BuildAtmosphere(Art art, int planet, SceneObject shell, float radius)
     {
         if (Atmospheres[planet] is not { } a) return;
+        // The clouds belong to the air: on the shell itself, so the atmosphere switch takes them away too.
+        if (art.Clouds(planet) is { } clouds)
+            shell.Add(new MeshDrawer(Meshes.Sphere(radius * CloudScale, 96, 48), new Material(ShaderKind.Overlay, clouds)) { Order = 2 });
         shell.Add(new MeshDrawer(Meshes.Spheroid(radius * a.Scale, BodyShape.Squash(planet), 64, 32), AtmosphereMaterial(a)) { Order = 3 });
     }
+
+    /// <summary>Cloud layers lie this far out, in body radii.</summary>
+    public const float CloudScale = 1.01f;
 
     internal static Material AtmosphereMaterial((Color Glow, float Strength, float Scale) a) =>
         new(ShaderKind.Atmosphere) { Color = a.Glow, Param = a.Strength, Tint2 = new Color(1f / a.Scale, 0f, 0f) };

@@ -151,46 +151,4 @@ public static partial class Overlays
             c.Over(i, Ramp(heat), 0.9f);
         });
     }
-
-    /// <summary>
-    /// Venus seen by radar through its clouds, in the usual orange-brown: a disc of relief around the
-    /// feature (a volcano with lava flows, or Dickinson's open crater), fading out at its edge.
-    /// </summary>
-    private static void VenusRadar(Canvas c, int feature, int seed)
-    {
-        var n = new Noise(seed + 23 + feature);
-        var centre = At(Venus, feature);
-        var (r, _) = Extent(Venus, feature);
-        bool crater = feature == 1;
-        float radius = r * Deg;
-        var m = c.Map;
-        m.Around(centre, radius * 1.35f, (i, tt, e, no) =>
-        {
-            float t = tt * 1.35f;
-            var d = m.Dir(i % m.Width, i / m.Width);
-            float bearing = MathF.Atan2(e, no);
-            float rough = n.Fbm(d * 70f, 4);
-            float b;
-            if (crater)
-            {
-                float rim = MathF.Exp(-((t - 0.45f) / 0.05f) * ((t - 0.45f) / 0.05f)) * (0.6f + 0.4f * MathF.Cos(bearing - 0.8f));
-                float floor = t < 0.42f ? 0.18f : 0f;
-                float ejecta = t > 0.45f ? MathF.Exp(-(t - 0.45f) * 5f) * Smooth(0.2f, 0.7f, n.Fbm(new Vector3(MathF.Cos(bearing) * 4f, MathF.Sin(bearing) * 4f, t * 3f), 3) + 0.4f) : 0f;
-                b = 0.3f + 0.9f * rim + floor + 0.5f * ejecta + 0.12f * rough;
-            }
-            else
-            {
-                // Lava flows run downhill from the summit as long bright and dark tongues.
-                float flow = n.Fbm(new Vector3(MathF.Cos(bearing) * 7f, MathF.Sin(bearing) * 7f, t * 2.5f), 4);
-                float dome = MathF.Max(0f, 1f - t);
-                float summit = MathF.Exp(-(t / 0.07f) * (t / 0.07f));
-                b = 0.28f + 0.45f * Smooth(-0.2f, 0.5f, flow) * (0.4f + dome) + 0.25f * dome + 0.5f * summit + 0.15f * rough;
-            }
-            var col = Mix(Rgb(0x3a1c08), Rgb(0xe08a30), Smooth(0.1f, 0.9f, b));
-            col = Mix(col, Rgb(0xfff0b0), Smooth(0.9f, 1.4f, b));
-            c.Over(i, col, 0.92f * (1f - Smooth(0.8f, 1.05f, t)));
-            float ring = MathF.Exp(-((t - 1.12f) / 0.035f) * ((t - 1.12f) / 0.035f));
-            c.Over(i, Pale, 0.75f * ring);
-        });
-    }
 }

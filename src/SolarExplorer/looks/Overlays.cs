@@ -1,4 +1,5 @@
 using System.Numerics;
+using SolarExplorer.Browsing;
 using static SolarExplorer.Browsing.BodyCatalog;
 using static SolarExplorer.Looks.Surfaces;
 
@@ -18,41 +19,40 @@ public static partial class Overlays
         : planet == Uranus ? (entry == 0 ? 3 : -1)
         : entry;
 
-    /// <summary>Extent of a feature's highlight as half-axes in degrees (east-west, north-south).</summary>
-    private static (float A, float B) Extent(int planet, int feature) => (planet, feature) switch
+    /// <summary>
+    /// Extent of a feature's highlight as half-axes in degrees (east-west, north-south): a little wider than
+    /// the subject's real size from its table, and never so small that the ring is lost at the close view.
+    /// </summary>
+    private static (float A, float B) Extent(int planet, int feature)
     {
-        (Mercury, 0) => (19f, 19f), (Mercury, 1) => (11f, 11f), (Mercury, 2) => (12f, 15f), (Mercury, 3) => (5f, 5f), (Mercury, 4) => (6f, 6f),
-        (Venus, 0) => (12f, 12f), (Venus, 1) => (8f, 8f), (Venus, 2) => (12f, 12f), (Venus, 3) => (10f, 10f), (Venus, 4) => (10f, 10f),
-        (Earth, 0) => (15f, 6f), (Earth, 2) => (3f, 3f), (Earth, 3) => (2.2f, 2.2f), (Earth, 4) => (2.2f, 2.2f), (Earth, 5) => (2f, 2f),
-        (Moon, 1) => (4f, 4f), (Moon, 3) => (4f, 4f), (Moon, 4) => (4.2f, 4.2f), (Moon, 5) => (10f, 10f),
-        (Mars, 1) => (10f, 10f), (Mars, 2) => (9f, 14f), (Mars, 3) => (9f, 9f), (Mars, 4) => (27f, 6.5f), (Mars, 5) => (21f, 21f),
-        (Jupiter, 0) => (14f, 9f), (Jupiter, 1) => (42f, 5f),
-        (Saturn, 2) => (8f, 8f),
-        (Neptune, 0) => (12f, 7f), (Neptune, 1) => (5f, 4f), (Neptune, 2) => (5f, 3.5f),
-        _ => (6f, 6f),
-    };
+        switch (planet, feature)
+        {
+            case (Earth, 0): return (15f, 6f);          // the Himalaya's arc, 2,400 km east to west
+            case (Mercury, 2): return (12f, 15f);
+            case (Mars, 2): return (8f, 13f);           // the three Tharsis volcanoes, south-west to north-east
+            case (Mars, 3): return (7f, 5f);            // Cydonia's mesas and knobs
+            case (Moon, 5): return (10f, 10f);
+            case (Mars, 4): return (36f, 11f);          // the canyons bend between 5° and 15° S
+        }
+        string item = Features.FeaturePlaces.ItemOf(planet, feature);
+        var t = Features.Figures.Of(planet);
+        double radiusKm = t.Number(ContentKeys[planet], "radius_km") ?? 1;
+        float Deg(double km) => (float)(km / radiusKm * 180 / Math.PI);
+        if (t.Number(item, "diameter_km") is { } d) { float r = Math.Max(3f, 1.25f * Deg(d / 2)); return (r, r); }
+        if (t.Number(item, "length_km") is { } l && t.Number(item, "width_km") is { } w)
+            return (Math.Max(3f, 1.1f * Deg(l / 2)), Math.Max(3f, 1.6f * Deg(w / 2)));
+        if (t.Number(item, "width_km") is { } ww) { float r = Math.Max(3f, 0.7f * Deg(ww)); return (r, r * 0.65f); }
+        return (4f, 4f);
+    }
 
     /// <summary>
     /// Marked sites of a feature that is a set of places (landers, rovers, landing sites), as body-local
-    /// directions, so props can stand on the same spots.
+    /// directions from its table, so props can stand on the same spots.
     /// </summary>
-    public static IReadOnlyList<Vector3> SiteDirections(int planet, int feature)
-    {
-        if (planet == Moon && feature == 2)
-            return ApolloSites.Select(s => Dir(s.Lat, s.Lon)).ToArray();
-        if ((planet == Venus && feature == 5) || (planet == Mars && feature == 6))
-        {
-            var rng = new Random(planet * 100 + feature);
-            var centre = At(planet, feature);
-            return Enumerable.Range(0, 6).Select(k =>
-                k == 0 ? centre : Offset(centre, (float)(k * Math.PI / 3 + rng.NextDouble() * 0.6), (5f + 7f * (float)rng.NextDouble()) * Deg)).ToArray();
-        }
-        return [];
-    }
-
-    // Apollo 11, 12, 14, 15, 16, 17 at their real landing places: the Moon's near side is the texture centre.
-    private static readonly (float Lat, float Lon)[] ApolloSites =
-        [(0.67f, 23.47f), (-3.01f, -23.42f), (-3.65f, -17.47f), (26.13f, 3.63f), (-8.97f, 15.50f), (20.19f, 30.77f)];
+    public static IReadOnlyList<Vector3> SiteDirections(int planet, int feature) =>
+        (planet, feature) is (Moon, 2) or (Venus, 5) or (Mars, 6)
+            ? Features.FeaturePlaces.Parts(planet, feature).Where(p => p.Direction.HasValue).Select(p => p.Direction!.Value).ToArray()
+            : [];
 
     /// <summary>Pixels of entry <paramref name="entry"/> of a body's feature texture list.</summary>
     public static byte[] Make(int planet, int entry, int width, int height, int seed)
@@ -60,6 +60,9 @@ public static partial class Overlays
         int feature = FeatureOfEntry(planet, entry);
         var m = new SphereMap(width, height);
         var c = new Canvas(m);
+        // A close-up fills the view with its subject on its own finer piece of ground; a highlight from this
+        // coarser layer would only blur over it.
+        if (feature >= 0 && ViewingAngles.IsCloseUp(BodyCatalog.FeatureOffset(planet) + feature)) return c.ToBytes();
         switch (planet, feature)
         {
             case (Earth, 1): EarthContinents(c); break;
@@ -70,7 +73,6 @@ public static partial class Overlays
             case (Saturn, 4): SaturnPole(c, north: false); break;
             case (Uranus, 3): Infrared(c, seed, uranus: true); break;
             case (Neptune, 3): Infrared(c, seed, uranus: false); break;
-            case (Venus, >= 0 and <= 4): VenusRadar(c, feature, seed); break;
             case (Moon, 2):
                 c.Spotlight(At(planet, feature), 36f, 0.14f);
                 foreach (var s in SiteDirections(planet, feature)) c.Marker(s, 1.8f);

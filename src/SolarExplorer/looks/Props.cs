@@ -15,7 +15,7 @@ internal static class Props
 {
     /// <summary>The props and objects that show something, as (planet, child index).</summary>
     public static readonly (int Planet, int Prop)[] PropSlots =
-        [(Mercury, 0), (Mercury, 1), (Venus, 1), (Earth, 0), (Earth, 1), (Moon, 0), (Moon, 1), (Moon, 2), (Mars, 1), (Saturn, 0)];
+        [(Mercury, 0), (Mercury, 1), (Venus, 1), (Earth, 1), (Moon, 0), (Moon, 1), (Moon, 2), (Mars, 1), (Saturn, 0)];
 
     public static readonly (int Planet, int Object)[] ObjectSlots =
         [(Mercury, 2), (Jupiter, 2), (Jupiter, 6), (Saturn, 2), (Saturn, 3), (Saturn, 6), (Uranus, 2), (Uranus, 5), (Uranus, 6), (Uranus, 8), (Uranus, 9), (Neptune, 2)];
@@ -31,11 +31,11 @@ internal static class Props
         switch (planet, k)
         {
             case (Mercury, 0): Scarps(prop, r, body); break;
-            case (Mercury, 1): Probe(prop, r, Mercury, 4, PropsCraft.Messenger, "MESSENGER"); break;
-            case (Venus, 1): VenusMissions(prop, r, body); break;
-            case (Earth, 0):
-                Draw(prop, Meshes.Sphere(r * 1.01f, 64, 32), new Material(ShaderKind.Overlay, art.Clouds(Earth) ?? art.PlanetTransparent), 2);
+            case (Mercury, 1):
+                Probe(prop, r, Mercury, 4, PropsCraft.Messenger, "MESSENGER");
+                ImpactSite(prop, r, body);
                 break;
+            case (Venus, 1): VenusMissions(prop, r, body); break;
             case (Earth, 1): Continents(prop, r, body); break;
             case (Moon, 0): ApolloSites(prop, r, body); break;
             case (Moon, 1): Maria(prop, r, body); break;
@@ -55,34 +55,36 @@ internal static class Props
 
     // ---- Mercury ----
 
-    /// <summary>Lobate scarps: long curved cliffs, each traced by a bright line and named.</summary>
+    /// <summary>Lobate scarps: long curved cliffs at their places, each traced by a bright line and named.</summary>
     private static void Scarps(SceneObject prop, float r, Transform body)
     {
-        var view = ViewOf(Mercury, 2);
         var orange = new Color(1f, 0.62f, 0.22f);
         var material = Bright("scarp-line", orange);
-        // Name, centre (degrees right and up of the view centre), heading and length in degrees, bulge.
-        (string Name, float X, float Y, float Heading, float Length, float Bulge)[] scarps =
-        [
-            ("Rupes Discovery", -16f, -10f, 70f, 16f, 2.2f), ("Rupes Beagle", 12f, 8f, 15f, 13f, 2.8f),
-            ("Rupes Enterprise", -6f, 16f, 100f, 18f, 1.8f), ("Rupes Carnegie", 18f, -12f, 160f, 12f, 2.0f),
-            ("Rupes Victoria", -24f, 6f, 20f, 12f, 2.4f),
-        ];
-        foreach (var s in scarps)
+        foreach (var scarp in Surfaces.ScarpCourses())
         {
-            var o = Child(prop, s.Name);
-            float h = s.Heading * Euler.RadPerDeg;
-            var dirs = new List<Vector3>();
-            for (int i = 0; i <= 16; i++)
-            {
-                float t = i / 16f * 2f - 1f;
-                float along = t * s.Length * 0.5f, off = s.Bulge * (1f - t * t) + 0.35f * MathF.Sin(t * 9f);
-                dirs.Add(view.Around(s.X + along * MathF.Cos(h) - off * MathF.Sin(h), s.Y + along * MathF.Sin(h) + off * MathF.Cos(h)));
-            }
-            Draw(o, Meshes.PathTube(OnSphere(dirs, r * 1.004f), r * 0.005f, 5), material, 1);
-            Label(o, s.Name, Vector3.Normalize(dirs[8]) * r * 1.035f, body, r, 18f, orange);
+            string name = LabelOf(scarp.Name);
+            var o = Child(prop, name);
+            Draw(o, Meshes.PathTube(OnSphere(scarp.Dirs, r * 1.004f), r * 0.005f, 5), material, 1);
+            Label(o, name, Vector3.Normalize(scarp.Dirs[scarp.Dirs.Count / 2]) * r * 1.035f, body, r, 18f, orange);
         }
     }
+
+    /// <summary>
+    /// The label of a part named in a table, in the Spanish the scene is written in (the language tables
+    /// translate it); names that are the same in both languages stay as they are.
+    /// </summary>
+    internal static string LabelOf(string part) => part switch
+    {
+        "Discovery Rupes" => "Rupes Discovery", "Victoria Rupes" => "Rupes Victoria", "Beagle Rupes" => "Rupes Beagle",
+        "Enterprise Rupes" => "Rupes Enterprise",
+        "Mare Tranquillitatis" => "Mar de la Tranquilidad", "Mare Serenitatis" => "Mar de la Serenidad",
+        "Mare Crisium" => "Mar de las Crisis", "Mare Imbrium" => "Mar de las Lluvias", "Mare Nubium" => "Mar de los Nublados",
+        "Mare Frigoris" => "Mar del Frío", "Oceanus Procellarum" => "Océano de las Tormentas",
+        "Mare Fecunditatis" => "Mar de la Fecundidad", "Mare Nectaris" => "Mar del Néctar",
+        "Vallis Schröteri" => "Valle Schröter",
+        _ when part.StartsWith("Apollo ", StringComparison.Ordinal) => "Apolo " + part[7..],
+        _ => part,
+    };
 
     /// <summary>The sodium tail: a long soft glow streaming away from the sun.</summary>
     private static void SodiumTail(SceneObject obj, float r)
@@ -114,16 +116,28 @@ internal static class Props
         Label(prop, name, at + view.Up * (r * 0.26f), prop.Transform, r, 20f);
     }
 
+    /// <summary>Where MESSENGER struck Mercury at the end of its mission: a ring on the ground, named.</summary>
+    private static void ImpactSite(SceneObject prop, float r, Transform body)
+    {
+        var dir = FeaturePlaces.Place(Mercury, 4);
+        var colour = new Color(1f, 0.55f, 0.35f);
+        var o = Child(prop, "Impacto de MESSENGER", dir * r * 1.001f, StandOn(dir));
+        PropsCraft.SiteRing(o, 0.09f, colour);
+        Label(prop, "Impacto de MESSENGER", dir * r * 1.06f, body, r, 18f, colour);
+    }
+
     // ---- Venus ----
 
+    /// <summary>The Venera landers and the Vega landers at their sites, and a Vega balloon above Vega 1's.</summary>
     private static void VenusMissions(SceneObject prop, float r, Transform body)
     {
-        var view = ViewOf(Venus, 5);
         var pale = new Color(1f, 0.9f, 0.55f);
-        (string Name, float X, float Y)[] landers =
-            [("Venera 7", -14f, -8f), ("Venera 9", 9f, -12f), ("Venera 13", -3f, 11f), ("Vega 1", 15f, 6f), ("Vega 2", -18f, 9f)];
-        foreach (var (name, x, y) in landers) Site(prop, r, body, name, view.Around(x, y), pale, PropsCraft.VenusLander);
-        var up = view.Around(4f, -1f);
+        foreach (var part in FeaturePlaces.Parts(Venus, 5))
+            if (part.Direction is { } d) Site(prop, r, body, LabelOf(part.Name), d, pale, PropsCraft.VenusLander);
+        if (FeaturePlaces.Part(Venus, 5, "Vega 1")?.Direction is not { } vega) return;
+        // The balloon was let go as the lander came down and drifted west with the clouds (a bearing of a
+        // quarter turn is west for Offset).
+        var up = Surfaces.Offset(vega, MathF.PI / 2f, 4f * Surfaces.Deg);
         var balloon = Child(prop, "Globo de Vega", up * r * 1.05f, StandOn(up));
         PropsCraft.Balloon(balloon);
         Label(prop, "Globo de Vega", up * r * 1.085f, body, r, 18f, pale);
@@ -156,71 +170,47 @@ internal static class Props
 
     private static void ApolloSites(SceneObject prop, float r, Transform body)
     {
-        (string Name, float Lat, float Lon)[] sites =
-        [
-            ("Apolo 11", 0.67f, 23.47f), ("Apolo 12", -3.01f, -23.42f), ("Apolo 14", -3.65f, -17.47f),
-            ("Apolo 15", 26.13f, 3.63f), ("Apolo 16", -8.97f, 15.5f), ("Apolo 17", 20.19f, 30.77f),
-        ];
-        foreach (var (name, lat, lon) in sites)
-            Site(prop, r, body, name, FeaturePlaces.DirectionOf(lat, lon), Color.White, PropsCraft.LunarLander, 0.06f);
+        foreach (var part in FeaturePlaces.Parts(Moon, 2))
+            if (part.Direction is { } d) Site(prop, r, body, LabelOf(part.Name), d, Color.White, PropsCraft.LunarLander, 0.06f);
     }
 
     private static void Maria(SceneObject prop, float r, Transform body)
     {
-        (string Name, float Lat, float Lon)[] maria =
-        [
-            ("Mar de la Tranquilidad", 8.5f, 31.4f), ("Mar de la Serenidad", 28f, 17.5f), ("Mar de las Lluvias", 32.8f, -15.6f),
-            ("Océano de las Tormentas", 18.4f, -57.4f), ("Mar de la Fecundidad", -7.8f, 51.3f), ("Mar de las Crisis", 17f, 59.1f),
-            ("Mar de los Nublados", -21.3f, -16.6f),
-        ];
-        foreach (var (name, lat, lon) in maria)
-            Label(prop, name, FeaturePlaces.DirectionOf(lat, lon) * r * 1.02f, body, r, 20f, new Color(0.85f, 0.92f, 1f));
+        foreach (var part in FeaturePlaces.Parts(Moon, 0))
+            if (part.Direction is { } d)
+                Label(prop, LabelOf(part.Name), d * r * 1.02f, body, r, 20f, new Color(0.85f, 0.92f, 1f));
     }
 
     private static void Rilles(SceneObject prop, float r, Transform body)
     {
         var colour = new Color(0.55f, 0.9f, 1f);
         var material = Bright("rille-line", colour);
-        // Name and the course as (latitude, longitude) points, west to east or north to south.
-        (string Name, (float Lat, float Lon)[] Course)[] rilles =
-        [
-            ("Rima Hadley", [(26.6f, 2.6f), (25.9f, 3.2f), (25.2f, 3.0f), (24.6f, 3.6f), (24.2f, 4.2f)]),
-            ("Rima Ariadaeus", [(7.2f, 10.4f), (6.8f, 12.3f), (6.4f, 14.1f), (6.0f, 15.9f), (5.4f, 17.6f)]),
-            ("Valle Schröter", [(25.0f, -52.6f), (26.3f, -51.6f), (27.0f, -50.0f), (26.2f, -48.8f), (24.6f, -49.4f)]),
-        ];
-        foreach (var (name, course) in rilles)
+        foreach (var rille in Surfaces.RilleCourses())
         {
+            string name = LabelOf(rille.Name);
             var o = Child(prop, name);
-            var dirs = course.Select(p => FeaturePlaces.DirectionOf(p.Lat, p.Lon)).ToList();
-            Draw(o, Meshes.PathTube(OnSphere(Smooth(dirs, 4), r * 1.003f), r * 0.0035f, 5), material, 1);
-            Label(prop, name, Vector3.Normalize(dirs[2]) * r * 1.03f, body, r, 18f, colour);
+            Draw(o, Meshes.PathTube(OnSphere(rille.Dirs, r * 1.003f), r * 0.0035f, 5), material, 1);
+            Label(prop, name, Vector3.Normalize(rille.Dirs[rille.Dirs.Count / 2]) * r * 1.03f, body, r, 18f, colour);
         }
-    }
-
-    /// <summary>Directions between the given ones, so short tubes bend smoothly.</summary>
-    private static List<Vector3> Smooth(List<Vector3> dirs, int steps)
-    {
-        var result = new List<Vector3>();
-        for (int i = 0; i < dirs.Count - 1; i++)
-            for (int s = 0; s < steps; s++)
-                result.Add(Vector3.Normalize(Vector3.Lerp(dirs[i], dirs[i + 1], s / (float)steps)));
-        result.Add(dirs[^1]);
-        return result;
     }
 
     // ---- Mars ----
 
+    // Which of the table's craft roved, and their sizes beside one another.
+    private static readonly Dictionary<string, (bool Rover, float Size)> MarsCraft = new()
+    {
+        ["Spirit"] = (true, 0.75f), ["Opportunity"] = (true, 0.75f), ["Curiosity"] = (true, 1.2f),
+        ["Perseverance"] = (true, 1.2f), ["Zhurong"] = (true, 0.9f),
+    };
+
     private static void MarsRobots(SceneObject prop, float r, Transform body)
     {
-        var view = ViewOf(Mars, 6);
         var yellow = new Color(1f, 0.88f, 0.5f);
-        (string Name, float X, float Y, bool Rover, float Size)[] robots =
-        [
-            ("Viking 1", -20f, 4f, false, 1f), ("Viking 2", -12f, 18f, false, 1f), ("Sojourner", -6f, -4f, true, 0.5f),
-            ("Spirit", 14f, -14f, true, 0.75f), ("Opportunity", 2f, -18f, true, 0.75f), ("Curiosity", 18f, 2f, true, 1.2f),
-            ("InSight", 8f, 14f, false, 1f), ("Perseverance", 4f, 4f, true, 1.2f), ("Zhurong", -18f, -14f, true, 0.9f),
-        ];
-        foreach (var (name, x, y, rover, size) in robots)
-            Site(prop, r, body, name, view.Around(x, y), yellow, rover ? o => PropsCraft.Rover(o, size * 1.6f) : PropsCraft.MarsLander);
+        foreach (var part in FeaturePlaces.Parts(Mars, 6))
+        {
+            if (part.Direction is not { } d) continue;
+            var (rover, size) = MarsCraft.GetValueOrDefault(part.Name, (false, 1f));
+            Site(prop, r, body, part.Name, d, yellow, rover ? o => PropsCraft.Rover(o, size * 1.6f) : PropsCraft.MarsLander);
+        }
     }
 }

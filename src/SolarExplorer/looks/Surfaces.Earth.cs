@@ -11,6 +11,8 @@ public static partial class Surfaces
         (22f, 8f, 9f, 26f), (23f, 46f, 8f, 10f), (27f, 70f, 4f, 5f), (31f, 58f, 5f, 8f), (42f, 61f, 5f, 10f),
         (41f, 92f, 5f, 17f), (-25f, 130f, 9f, 15f), (-24f, 19f, 6f, 6f), (-23f, -70f, 7f, 2.5f), (34f, -113f, 7f, 6f),
         (-44f, -69f, 6f, 3.5f), (7f, 46f, 4f, 5f), (-8f, -40f, 3f, 3f),
+        (31f, 35.3f, 1.6f, 1.2f), (32.5f, 38.5f, 2.5f, 4f),  // the Negev and Judaean desert, the Syrian desert
+        (37f, -2.4f, 0.6f, 1.2f),                            // Almería's dry south-east corner of Spain
     ];
 
     // Mountain belts as (lat, lon, half-height, half-width, height 0..1).
@@ -86,18 +88,26 @@ public static partial class Surfaces
     {
         var n = new Noise(seed + 41);
         int w = m.Width, hh = m.Height;
-        var raw = mask.Resample(w, hh);
+        // A window of the sphere (a close-up's piece) reads the finer masks; blurs keep their size in degrees.
+        var raw = m.Wraps ? mask.Resample(w, hh) : mask.LandOver(m);
+        int Px(float deg, int least) => Math.Max(least, (int)(deg / m.ColumnStep));
+        // Lakes the land polygons leave as land: the Dead Sea, from its place and size in Earth's table.
+        m.Rows(y =>
+        {
+            for (int x = 0; x < w; x++) raw[y * w + x] *= 1f - DeadSea(m.LatDeg(y), m.LonDeg(x));
+        });
         var landF = Blur(raw, w, hh, 1, 1);
-        var shelf = Blur(raw, w, hh, Math.Max(2, w / 400), 3);
+        var shelf = Blur(raw, w, hh, m.Wraps ? Math.Max(2, w / 400) : Px(0.9f, 2), 3);
         // Of the unblurred mask only "no land at all" is needed later; its field then holds the widest blur.
         var bare = new bool[m.Count];
         for (int i = 0; i < bare.Length; i++) bare[i] = raw[i] <= 0f;
-        BlurInPlace(raw, w, hh, Math.Max(3, w / 90), 3);
+        BlurInPlace(raw, w, hh, m.Wraps ? Math.Max(3, w / 90) : Px(4f, 3), 3);
         var inland = raw;
         var px = new byte[m.Count * 4];
         Vector3 deep = Rgb(0x0b1f4a), mid = Rgb(0x123a6e), shallow = Rgb(0x1f6f8a), ice = Rgb(0xf2f5f8),
             tundra = Rgb(0x7d7a62), boreal = Rgb(0x2c4326), temperate = Rgb(0x4d6a31), tropical = Rgb(0x1f4a1a),
-            savanna = Rgb(0x8c8448), desert = Rgb(0xd2b27c), redDesert = Rgb(0xc08a52), rock = Rgb(0x6f6558), seaIce = Rgb(0xdfe8ee);
+            savanna = Rgb(0x8c8448), desert = Rgb(0xd2b27c), redDesert = Rgb(0xc08a52), rock = Rgb(0x6f6558), seaIce = Rgb(0xdfe8ee),
+            plastic = Rgb(0xd8dcdc);
         // Relief on land: mountain belts with ridged crests, snow on the high ones.
         void Relief(int y, Span<float> height, Span<float> snow)
         {
@@ -106,7 +116,7 @@ public static partial class Surfaces
             {
                 int i = y * w + x;
                 if (bare[i] && landF[i] <= 0f) { height[x] = 0f; snow[x] = 0f; continue; }
-                float lon = (x + 0.5f) / w * 360f - 180f;
+                float lon = m.LonDeg(x);
                 float mount = 0f, peak = 0f;
                 foreach (var r in Ranges)
                 {
@@ -147,7 +157,7 @@ public static partial class Surfaces
             {
                 int i = y * w + x;
                 var d = m.Dir(x, y);
-                float lon = (x + 0.5f) / w * 360f - 180f;
+                float lon = m.LonDeg(x);
                 float wob = n.Fbm(d * 8f, 4);
                 // Water: deep blue, lighter over the shelves near the coasts, sea ice near the poles.
                 float depth = Smooth(0.02f, 0.35f, shelf[i]);
@@ -169,6 +179,8 @@ public static partial class Surfaces
                 c = Mix(c, tundra, tund);
                 var dry = Mix(desert, redDesert, Smooth(-0.2f, 0.5f, n.Fbm(d * 12f, 3)));
                 c = Mix(c, dry, arid);
+                // The greenhouses of the Campo de Dalías: a pale sheet of plastic on the coastal plain.
+                c = Mix(c, plastic, 0.85f * Greenhouses(lat, lon));
                 c *= 1f + 0.12f * n.Fbm(d * 30f, 3);
                 c = Mix(c, rock, Smooth(0.1f, 0.5f, height[x] * 40f) * 0.6f);
                 bool greenland = lat > 59.5f && lon < -11f && lon > (lat > 76f ? -67f : -56f);
@@ -182,6 +194,36 @@ public static partial class Surfaces
             }
         }
         return px;
+    }
+
+    private static readonly Lazy<(float Lat, float Lon, float HalfLength, float HalfWidth)> DeadSeaShape = new(() =>
+    {
+        var (lat, lon) = Features.FeaturePlaces.LatLon(Earth, 3);
+        double r = Features.Figures.Number(Earth, "tierra", "radius_km") ?? 6371;
+        float Deg(string figure, double fallback) =>
+            (float)((Features.Figures.Number(Earth, "tierra-mar-muerto", figure) ?? fallback) / 2 / r * 180 / Math.PI);
+        return (lat, lon, Deg("length_km", 50), Deg("width_km", 15));
+    });
+
+    /// <summary>How much of a place is the Dead Sea, 0..1: an oval, long from north to south.</summary>
+    private static float DeadSea(float lat, float lon)
+    {
+        var (cLat, cLon, a, b) = DeadSeaShape.Value;
+        float north = (lat - cLat) / a, east = (lon - cLon) * MathF.Cos(cLat * Deg) / b;
+        if (north * north > 4f || east * east > 4f) return 0f;
+        return 1f - Smooth(0.85f, 1.05f, MathF.Sqrt(north * north + east * east));
+    }
+
+    /// <summary>
+    /// The Campo de Dalías greenhouses, 0..1: a band along the coast centred on the place in Earth's table,
+    /// about 25 km long and 10 km wide.
+    /// </summary>
+    private static float Greenhouses(float lat, float lon)
+    {
+        var (cLat, cLon) = Features.FeaturePlaces.LatLon(Earth, 5);
+        float north = (lat - cLat) / 0.045f, east = (lon - cLon) * MathF.Cos(cLat * Deg) / 0.11f;
+        if (north * north > 4f || east * east > 4f) return 0f;
+        return 1f - Smooth(0.7f, 1.05f, MathF.Sqrt(north * north + east * east));
     }
 
     /// <summary>Earth's cloud layer: white with alpha, the equatorial band, swirling mid-latitude storms.</summary>

@@ -47,9 +47,9 @@ public static partial class Surfaces
         float strength, Span<float> shade)
     {
         int w = m.Width, hh = m.Height;
-        float dl = MathF.PI / hh;
+        float dl = m.RowStep * MathF.PI / 180f;
         int yn = Math.Max(0, y - 1), ys = Math.Min(hh - 1, y + 1);
-        float inv = 1f / (2f * dl * Math.Max(0.05f, m.CosLat(y)));
+        float inv = 1f / (2f * m.ColumnStep * MathF.PI / 180f * Math.Max(0.05f, m.CosLat(y)));
         float dy = (ys - yn) * dl;
         for (int x = 0; x < w; x++)
         {

@@ -7,7 +7,7 @@ public sealed class PlatformServices
     public IAssets Assets { get; set; } = new PackagedAssets(PackagedAssets.DefaultRoot);
     public IAudioOutput Audio { get; set; } = new SilentAudio();
     public IHttpPoster? Http { get; set; }
-    /// <summary>Statistics base address; null sends nothing.</summary>
+    /// <summary>Statistics base address, ending in "/"; null sends nothing.</summary>
     public string? StatsBaseUrl { get; set; }
 
     /// <summary>The device's system language, as a code such as "es" or "en".</summary>
@@ -21,8 +21,8 @@ public sealed class PlatformServices
     /// <summary>Folder for screen captures.</summary>
     public string ScreenshotFolder { get; set; } = Path.GetTempPath();
 
-    /// <summary>Capture requests, taken by the backend after the frame is drawn.</summary>
-    public Queue<string> CaptureRequests { get; } = new();
+    /// <summary>Capture requests, taken by the backend after the frame is drawn; each hears back how it went.</summary>
+    public Queue<ScreenCapture> CaptureRequests { get; } = new();
 
     /// <summary>Width of a text in reference units at a font size; the backend replaces the estimate.</summary>
     public Func<string, float, bool, float> MeasureText { get; set; } = (text, size, bold) => text.Length * size * (bold ? 0.6f : 0.55f);
@@ -31,19 +31,6 @@ public sealed class PlatformServices
     {
         DebugLog.Add(line);
         LogSink?.Invoke(line);
-    }
-
-    /// <summary>
-    /// The statistics base address to use, or null: records go only over https, or plain http to this
-    /// machine (for tests); anything else sends nothing. The address always ends in "/".
-    /// </summary>
-    public static string? ValidStatsBaseUrl(string? url)
-    {
-        if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url.Trim(), UriKind.Absolute, out var u)) return null;
-        bool ok = u.Scheme == Uri.UriSchemeHttps || (u.Scheme == Uri.UriSchemeHttp && u.IsLoopback);
-        if (!ok || !string.IsNullOrEmpty(u.UserInfo)) return null;
-        var s = u.GetLeftPart(UriPartial.Path);
-        return s.EndsWith('/') ? s : s + "/";
     }
 
     /// <summary>The device language from the OS locale: LC_ALL, then LC_MESSAGES, then LANG.</summary>

@@ -17,7 +17,7 @@ public static class SistemaSolarScene
     /// screen, the statistics notice and the sliding panels belong here. A panel that Esc closes adds itself
     /// to <see cref="MainScene.TopmostPanels"/>; each one added lies above those added before it.
     /// </summary>
-    private static readonly Action<MainScene>[] PanelBuilders = [];
+    private static readonly Action<MainScene>[] PanelBuilders = [SlidingPanels.Add, ScreenshotNotice.Add, m => StatsNoticePanel.Build(m), SlidingPanels.OfferStatsNotice];
 
     public static Scene Build(Engine engine, Art art)
     {

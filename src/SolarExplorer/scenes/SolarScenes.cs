@@ -12,6 +12,7 @@ public static class SolarScenes
         r.Register(SistemaSolarScene.SceneName, e => SistemaSolarScene.Build(e, art));
         r.Register(OrientationScene.SceneName, OrientationScene.Build);
         StartScene.Register(r);
+        FadeTemplate.Register(r);
         return r;
     }
 

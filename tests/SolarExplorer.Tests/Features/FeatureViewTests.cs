@@ -59,6 +59,16 @@ public class FeatureViewTests
             float tilt = MathF.Atan2(b.X - a.X, a.Y - b.Y) * Euler.DegPerRad;
             if (MathF.Abs(tilt) > 10f) faults.Add($"{name}: north is {tilt:F1}° from up");
 
+            // A close-up shows its subject large: at its real size it spans a good part of the window's height.
+            if (ViewingAngles.IsCloseUp(n) && (Figures.Number(planet, row.ContentName, "diameter_km") ?? Figures.Number(planet, row.ContentName, "length_km")) is { } km)
+            {
+                double radiusKm = Figures.Number(planet, BodyCatalog.ContentKeys[planet], "radius_km")!.Value;
+                float half = (float)(km / 2 / radiusKm);
+                var edge = body + Vector3.Normalize(normal * MathF.Cos(half) + tangent * MathF.Sin(half)) * BodyCatalog.BodyRadius;
+                float across = 2f * Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(camera.ToScreen(edge).X, camera.ToScreen(edge).Y));
+                if (across < 0.1f * height) faults.Add($"{name}: the close-up shows it only {across:F0} px across");
+            }
+
             // The subject, and each of its parts on the near side, lie in the free part of the window.
             var subject = body + s.SurfaceToWorld(planet, FeaturePlaces.Place(n)) * BodyCatalog.BodyRadius;
             if (free.CoveredBy(new Vector2(camera.ToScreen(subject).X, camera.ToScreen(subject).Y)) is { } cover)

@@ -2,6 +2,7 @@ using System.Numerics;
 using SolarExplorer.Browsing;
 using SolarExplorer.Features;
 using SolarExplorer.Platform;
+using SolarExplorer.Shell;
 using SolarExplorer.Stats;
 
 namespace SolarExplorer.Tests.Features;
@@ -11,7 +12,10 @@ public sealed class MainSceneFixture
 {
     public MainSceneFixture(int width = 1280, int height = 720, string deviceLanguage = "en")
     {
-        Host = TestScenes.MainScene(width, height, new PlatformServices { DeviceLanguage = deviceLanguage });
+        var platform = new PlatformServices { DeviceLanguage = deviceLanguage };
+        // The statistics notice has been answered: a first start's notice would lie over the interface.
+        platform.Settings.WriteInt(SettingsKeys.StatsPanelValue, 1);
+        Host = TestScenes.MainScene(width, height, platform);
         PF = Host.Find<PlanetFeatures>();
         PS = Host.Find<PlanetSelector>();
         Holder = Host.Find<RotateGO>();

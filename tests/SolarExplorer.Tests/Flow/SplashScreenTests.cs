@@ -183,22 +183,4 @@ public sealed class SplashScreenTests
         Assert.Equal([0.05f, 0.25f, 0.45f, 0.75f, 0.95f, 0.99f], Run(new Extreme(true)));
         Assert.NotEqual(Run(new Random(1)), Run(new Random(2)));
     }
-
-    [Fact]
-    public void The_start_scene_is_replaced_by_the_main_scene_before_its_first_frame()
-    {
-        var scenes = SolarScenes.CreateRegistry(SharedArt.Value);
-        StartScene.Register(scenes);
-        var host = new HeadlessHost(scenes);
-        host.Load(StartScene.Name);
-        var loader = host.Find<LoaderGame>();
-        Assert.Equal(StartScene.Name, host.Engine.ActiveScene!.Name);
-
-        host.Frame();
-
-        Assert.Equal(SistemaSolarScene.SceneName, host.Engine.ActiveScene!.Name);
-        Assert.True(loader.SceneObject.Destroyed);
-        // The main scene's splash began in that same frame.
-        Assert.Equal(0.05f, host.Find<SplashScreenController>().progressBar!.Value);
-    }
 }

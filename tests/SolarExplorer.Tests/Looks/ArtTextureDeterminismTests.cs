@@ -12,7 +12,7 @@ public class ArtTextureDeterminismTests(SmallArt small) : IClassFixture<SmallArt
     private static string[] Hashes(Art art) =>
     [
         Hash(art.Surface(BodyCatalog.Earth).Pixels), Hash(art.Surface(BodyCatalog.Moon).Pixels), Hash(art.Surface(BodyCatalog.Jupiter).Pixels),
-        Hash(art.Surface(BodyCatalog.Mars).Pixels), Hash(art.Clouds(BodyCatalog.Earth)!.Pixels), Hash(art.Sky.Pixels),
+        Hash(art.Surface(BodyCatalog.Mars).Pixels), Hash(art.Clouds(BodyCatalog.Earth)!.Pixels), Hash(art.Clouds(BodyCatalog.Venus)!.Pixels), Hash(art.Sky.Pixels),
         Hash(art.FeatureTexture(BodyCatalog.Mars, 4).Pixels), Hash(art.FeatureTexture(BodyCatalog.Earth, 1).Pixels),
         Hash(art.Thumbnail(BodyCatalog.Saturn).Pixels), Hash(art.RingAnnotated.Pixels),
     ];
@@ -50,7 +50,7 @@ public class ArtTextureDeterminismTests(SmallArt small) : IClassFixture<SmallArt
     {
         long bytes = 0;
         for (int p = 0; p < 9; p++) { int w = Art.SurfaceWidthOf(p, 2048); bytes += (long)w * (w / 2) * 4; }
-        bytes += 1024L * 512 * 4; // clouds
+        bytes += 2 * 1024L * 512 * 4; // the clouds of Earth and Venus
         Assert.True(bytes <= 40L * 1024 * 1024, $"{bytes} bytes");
     }
 }

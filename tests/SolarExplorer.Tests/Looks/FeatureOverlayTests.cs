@@ -28,14 +28,25 @@ public class FeatureOverlayTests
     public void Every_overlay_shows_something_at_its_feature_place(int planet, int entry)
     {
         var px = Overlays.Make(planet, entry, W, H, Seed);
-        var place = FeaturePlaces.Place(planet, Overlays.FeatureOfEntry(planet, entry));
+        int feature = Overlays.FeatureOfEntry(planet, entry);
+        var place = FeaturePlaces.Place(planet, feature);
+        if (ViewingAngles.IsCloseUp(BodyCatalog.FeatureOffset(planet) + feature))
+        {
+            // A close-up shows its subject on its own piece of ground instead, which covers the place.
+            Assert.All(Enumerable.Range(0, W * H), i => Assert.Equal(0, px[i * 4 + 3]));
+            var piece = LocalDetails.Of(planet).Single(p => p.Feature == feature);
+            var (lat, lon) = FeaturePlaces.LatLon(planet, feature);
+            Assert.InRange(lat, piece.LatBottom, piece.LatTop);
+            Assert.InRange(lon, piece.LonLeft, piece.LonRight);
+            return;
+        }
         Assert.True(AlphaAt(px, FeaturePlaces.UvOf(place)) > 0, $"planet {planet} entry {entry}");
     }
 
     // Local features: their highlight stays near the place, the far side of the body stays clear.
     [Theory]
-    [InlineData(BodyCatalog.Mercury, 0)] [InlineData(BodyCatalog.Venus, 2)] [InlineData(BodyCatalog.Earth, 3)]
-    [InlineData(BodyCatalog.Moon, 1)] [InlineData(BodyCatalog.Mars, 4)] [InlineData(BodyCatalog.Jupiter, 0)]
+    [InlineData(BodyCatalog.Mercury, 0)] [InlineData(BodyCatalog.Venus, 5)] [InlineData(BodyCatalog.Earth, 2)]
+    [InlineData(BodyCatalog.Moon, 5)] [InlineData(BodyCatalog.Mars, 4)] [InlineData(BodyCatalog.Jupiter, 0)]
     [InlineData(BodyCatalog.Neptune, 2)]
     public void Local_highlights_leave_the_far_side_transparent(int planet, int entry)
     {

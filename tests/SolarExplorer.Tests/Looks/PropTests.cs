@@ -16,7 +16,7 @@ public class PropTests
     {
         { 0, 0, "prop" }, { 0, 1, "prop" }, { 0, 2, "layer object" },
         { 1, 0, "unused prop" }, { 1, 1, "prop" },
-        { 2, 0, "prop" }, { 2, 1, "prop" },
+        { 2, 0, "unused prop" }, { 2, 1, "prop" },
         { 3, 0, "prop" }, { 3, 1, "prop" }, { 3, 2, "prop" },
         { 4, 0, "unused prop" }, { 4, 1, "prop" },
         { 5, 2, "layer object" }, { 5, 3, "object" }, { 5, 4, "unused" }, { 5, 5, "unused" }, { 5, 6, "layer object" },

@@ -13,6 +13,7 @@ public sealed class DesktopWindow : IDisposable
     public int Width { get; }
     public int Height { get; }
     public string SettingsPath => Path.Combine(dir, "settings.json");
+    public string ScreenshotsPath => Path.Combine(dir, "shots");
     public string Output => stdout.ToString();
     private readonly System.Text.StringBuilder stdout = new();
 
@@ -56,11 +57,19 @@ public sealed class DesktopWindow : IDisposable
     }
 
     /// <summary>Starts the app and waits until its first frames are on screen.</summary>
-    public void Start(string extraArgs = "", IDictionary<string, string>? env = null, double timeoutSeconds = 60)
+    /// <param name="firstStart">Leaves the settings file absent, so the statistics notice shows; otherwise the
+    /// notice counts as answered (consent given) and keeps out of the way of the checks.</param>
+    public void Start(string extraArgs = "", IDictionary<string, string>? env = null, double timeoutSeconds = 60, bool firstStart = false)
     {
         string ready = Path.Combine(dir, "ready");
+        if (!firstStart && !File.Exists(SettingsPath))
+        {
+            var settings = new SolarExplorer.Platform.Services.JsonSettingsStore(SettingsPath);
+            settings.WriteInt(SolarExplorer.Shell.SettingsKeys.StatsPanelValue, 1);
+            settings.Save();
+        }
         var psi = new ProcessStartInfo("dotnet",
-            $"\"{ExecutablePath()}\" --settings \"{SettingsPath}\" --screenshots \"{Path.Combine(dir, "shots")}\" --ready-file \"{ready}\" --quit-after 120 {extraArgs}")
+            $"\"{ExecutablePath()}\" --settings \"{SettingsPath}\" --screenshots \"{ScreenshotsPath}\" --ready-file \"{ready}\" --quit-after 120 {extraArgs}")
         { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.Environment["DISPLAY"] = Display;
         psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(dir, "config");
@@ -100,6 +109,8 @@ public sealed class DesktopWindow : IDisposable
         Run("xdotool", $"keyup {key}");
     }
 
+    public void MoveTo(int x, int y) => Run("xdotool", $"mousemove {x} {y}");
+
     public void Click(int x, int y)
     {
         Run("xdotool", $"mousemove {x} {y}");
@@ -131,6 +142,8 @@ public sealed class DesktopWindow : IDisposable
     }
 
     public int? ExitCode => app is { HasExited: true } ? app.ExitCode : null;
+
+    public int? ProcessId => app?.Id;
 
     public void Dispose()
     {

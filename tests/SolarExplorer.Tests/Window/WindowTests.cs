@@ -80,9 +80,11 @@ public class WindowTests
     }
 
     /// <summary>Waits for whatever start-up cover there is to clear.</summary>
-    internal static void WaitForScene(DesktopWindow w, double seconds = 12)
+    internal static void WaitForScene(DesktopWindow w, double seconds = 20)
     {
         var until = DateTime.UtcNow.AddSeconds(seconds);
+        // The start scene is black, and the splash rises out of it.
+        while (DateTime.UtcNow < until && Pixels.LitShare(w.Capture(), w.Width, 40, 120, 780, 560) <= 0.01) Thread.Sleep(100);
         // The lit splash screen comes first and fades to black before the cover clears.
         while (DateTime.UtcNow < until && Pixels.LitShare(w.Capture(), w.Width, 40, 120, 780, 560) > 0.01) Thread.Sleep(100);
         while (DateTime.UtcNow < until)

@@ -37,6 +37,13 @@ public sealed class Dropdown : Control
         }
     }
 
+    /// <summary>Selects an option without running the change listeners, and shows it.</summary>
+    public void SetQuietly(int index)
+    {
+        value = Options.Count == 0 ? 0 : Math.Clamp(index, 0, Options.Count - 1);
+        ShowSelected();
+    }
+
     public void ShowSelected()
     {
         if (Caption != null && value >= 0 && value < Options.Count) Caption.Text = Options[value].Text;

@@ -92,8 +92,8 @@ public sealed record FeatureBars(SceneObject[] Bars, Button[][] Buttons, Feature
         ui.Info.InfoIcon.OpenInfoPanel(row.ContentName);
         components.Features.selectFeature(row.Index);
         // The panel does not move a holder that is further aside, so a ring view's move is undone here:
-        // every other feature is framed from the panel's place.
-        if (!row.RingViewMove) world.HolderTween.MoveToPosition(HolderPlaces.InfoPanel);
+        // every other feature is framed from its own place (the panel's, or nearer the middle for a close-up).
+        if (!row.RingViewMove) world.HolderTween.MoveToPosition(ViewingAngles.HolderPlaceOf(row.GlobalNumber));
         world.HolderTween.RotateToAngle(row.GlobalNumber);
         state.Highlight(row.Planet, row.Index);
     }
