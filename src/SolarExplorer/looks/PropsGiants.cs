@@ -249,7 +249,7 @@ internal static class PropsGiants
             var at = BodyShape.SurfacePoint(Jupiter, below, r) + toCam * (m.Height * r);
             var moon = Child(obj, m.Name, at);
             Draw(moon, Meshes.Sphere(moonR, 32, 16), Lit(m.Look()));
-            Label(obj, m.Name, at + up * (moonR * 1.9f), obj.Transform, r, 20f);
+            Label(obj, m.Name, at + up * (moonR * 2.2f), obj.Transform, r, 20f);
             if (ShadowOf(at, moonR, sun, r) is { } shadow)
             {
                 Draw(Child(obj, m.Shadow), shadow.Mesh, new Material(ShaderKind.Unlit, ShadowTexture.Value), 1);
@@ -458,9 +458,20 @@ internal static class PropsGiants
             Bright("uranus-orbit", pale), 3);
         Label(obj, "Plano de la órbita", -across * r * 1.75f - Vector3.UnitY * (r * 0.08f), obj.Transform, r, 18f, pale);
         Label(obj, "Eje de rotación", axis * r * 1.45f, obj.Transform, r, 20f, gold);
-        // The tilt, between the orbit's north and the axis's end that the spin turns about (right hand), named between them.
+        // The tilt, from the orbit's north to the axis's end that the spin turns about (right hand): an arc
+        // between them, named at its middle.
         float tilt = (float)(Figures.Number(Uranus, "urano", "tilt_deg") ?? 97.77);
-        Label(obj, $"{tilt:0.00}°".Replace('.', ','), Vector3.Normalize(Vector3.UnitY + FeaturePlaces.UranusSpinAxis) * r * 1.3f, obj.Transform, r, 20f, gold);
+        var spin = FeaturePlaces.UranusSpinAxis;
+        Draw(Child(obj, "Tilt"), Meshes.PathTube(GreatArc(Vector3.UnitY, spin, r * 1.28f, 32), r * 0.006f, 6), Bright("uranus-tilt", gold), 3);
+        Label(obj, $"{tilt:0.00}°".Replace('.', ','), Vector3.Normalize(Vector3.UnitY + spin) * r * 1.4f, obj.Transform, r, 20f, gold);
+    }
+
+    /// <summary><paramref name="steps"/> + 1 points along the great circle from unit <paramref name="a"/> to <paramref name="b"/>, at radius <paramref name="r"/>.</summary>
+    private static List<Vector3> GreatArc(Vector3 a, Vector3 b, float r, int steps)
+    {
+        float angle = MathF.Acos(Math.Clamp(Vector3.Dot(a, b), -1f, 1f));
+        var axis = Vector3.Normalize(Vector3.Cross(a, b));
+        return Enumerable.Range(0, steps + 1).Select(i => Vector3.Transform(a, Quaternion.CreateFromAxisAngle(axis, angle * i / steps)) * r).ToList();
     }
 
     private static void PoleMarker(SceneObject obj, float r, Vector3 pole, string name)

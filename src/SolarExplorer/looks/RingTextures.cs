@@ -57,6 +57,12 @@ public static class RingTextures
         return Smooth(half * 0.6f, half * 1.4f, MathF.Abs(r - mid));
     }
 
+    /// <summary>
+    /// Half-width, in planet radii, below which a narrow ring is drawn no thinner: a few kilometres would be
+    /// far under a pixel, so the narrow rings are widened to about a pixel and a half in the ring views.
+    /// </summary>
+    private const float NarrowestHalfWidth = 0.0035f;
+
     /// <summary>A narrow ring at <paramref name="at"/>: a soft line at least <paramref name="least"/> wide.</summary>
     private static float Line(float r, float at, float halfWidth, float least)
     {
@@ -201,7 +207,8 @@ public static class RingTextures
                 if (arcHere > 0f)
                 {
                     float r = inner + (outer - inner) * (x + 0.5f) / width;
-                    alpha += 0.75f * arcHere * Line(r, adams, 0.0004f, pixel * 1.6f);
+                    // The arcs are the Adams ring's brightest parts: drawn bolder so they stand out along it.
+                    alpha += arcHere * Line(r, adams, 0.0004f, NarrowestHalfWidth * 2.6f);
                 }
                 alpha = Math.Clamp(alpha * (0.9f + 0.2f * grain[x]), 0f, 1f);
                 int i = (y * width + x) * 4;
@@ -229,7 +236,7 @@ public static class RingTextures
     {
         float alpha = 0f;
         foreach (var (at, half, opacity) in UranusRings.Value)
-            alpha += opacity * Line(r, at, half, pixel * 0.9f);
+            alpha += opacity * Line(r, at, half, MathF.Max(pixel * 0.9f, NarrowestHalfWidth));
         return (alpha, Rgb(0xa8acb4));
     }
 
@@ -241,7 +248,7 @@ public static class RingTextures
         float leverrier = Rad("radius_km", "Le Verrier", 53200), lassellIn = Rad("radius_min_km", "Lassell", 53200), lassellOut = Rad("radius_max_km", "Lassell", 57200);
         float arago = Rad("radius_km", "Arago", 57200), adams = Rad("radius_km", "Adams", 62932);
         float alpha = Band(r, galleIn, galleOut, 0.01f) * 0.1f + Band(r, lassellIn, lassellOut, 0.01f) * 0.07f
-            + 0.55f * Line(r, leverrier, 0.001f, pixel * 1.2f) + 0.3f * Line(r, arago, 0.001f, pixel * 1.2f) + 0.45f * Line(r, adams, 0.0005f, pixel * 1.2f);
+            + 0.6f * Line(r, leverrier, 0.001f, NarrowestHalfWidth) + 0.35f * Line(r, arago, 0.001f, NarrowestHalfWidth) + 0.3f * Line(r, adams, 0.0005f, NarrowestHalfWidth);
         return (alpha, Rgb(0xb4b4bc));
     }
 

@@ -115,6 +115,23 @@ public class PropTests
     }
 
     [Fact]
+    public void Neptunes_arcs_lie_on_the_near_side_of_its_rings_in_the_free_part_of_the_ring_view()
+    {
+        var m = Build(8, 2, false).Get<MeshDrawer>()!.Mesh!;
+        float mid = RingTextures.AdamsArcsMiddle;
+        // The two vertices of the ring's edge nearest the arcs' middle, and the Adams ring's radius between them.
+        int k = Enumerable.Range(0, m.VertexCount).Where(i => m.TexCoords[i * 2] == 0f).MinBy(i => MathF.Abs(m.TexCoords[i * 2 + 1] - mid));
+        var inner = new Vector3(m.Vertices[k * 3], m.Vertices[k * 3 + 1], m.Vertices[k * 3 + 2]);
+        float adams = (float)(Figures.Number(8, "neptuno-sistema-anillos", "radius_km", "Adams")!.Value / Figures.Number(8, "neptuno", "radius_equatorial_km")!.Value);
+        var arcs = Vector3.Normalize(inner) * adams * R;
+        var pose = PropsGiants.PoseOf(8, 4);
+        var s = pose.OnScreen(arcs, 1280, 720);
+        Assert.InRange(s.X, 20f, 820f);
+        Assert.InRange(s.Y, 90f, 520f);
+        Assert.True(Vector3.Transform(arcs, pose.ModelToWorld).Z < 0f, "the arcs are on the far side of the rings");
+    }
+
+    [Fact]
     public void Sodium_tail_streams_back_right_in_its_view()
     {
         var q = Euler.ToQuaternion(ViewingAngles.FeatureAngles[BodyCatalog.FeatureOffset(0) + 5]);
