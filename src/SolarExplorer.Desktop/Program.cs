@@ -7,6 +7,17 @@ using SolarExplorer.Platform;
 var (options, error, help) = Options.Parse(args);
 if (help) { Console.WriteLine(Options.Help); return 0; }
 if (options is null) { Console.Error.WriteLine($"SolarExplorer: {error}"); return 2; }
+if (DesktopSettings.Refusal(options.SettingsPath) is { } refusal)
+{
+    Console.Error.WriteLine($"SolarExplorer: --settings {options.SettingsPath} is refused: {refusal}; nothing was changed");
+    return 2;
+}
+if (StartupChecks.DisplayProblem(Environment.GetEnvironmentVariable) is { } noDisplay)
+{
+    Console.Error.WriteLine($"SolarExplorer: {noDisplay}");
+    return 1;
+}
+StartupChecks.KeepLargeBlocksReturnable();
 return new App(options).Run();
 
 namespace SolarExplorer.Desktop
@@ -28,8 +39,17 @@ namespace SolarExplorer.Desktop
                 Settings = DesktopSettings.Open(options.SettingsPath),
                 LogSink = line => Console.WriteLine(line),
             };
+            // The window library's own failure lines say less than ours; they show with --verbose.
+            if (!options.Verbose) Raylib.SetTraceLogLevel(TraceLogLevel.None);
             Raylib.InitWindow(options.Width, options.Height,
                 Content.Languages.WindowTitle(Content.Languages.LanguageOf(platform.Settings, platform.DeviceLanguage), platform.Assets));
+            if (!options.Verbose) Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            if ((Raylib.IsWindowReady() ? StartupChecks.ContextProblem() : StartupChecks.WindowProblem()) is { } noGl)
+            {
+                Console.Error.WriteLine($"SolarExplorer: {noGl}");
+                if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+                return 1;
+            }
             Raylib.SetWindowMinSize(640, 360);
             Raylib.SetExitKey(KeyboardKey.Null);
             if (options.Fullscreen) Raylib.ToggleFullscreen();
@@ -40,6 +60,7 @@ namespace SolarExplorer.Desktop
                 Raylib.SetTargetFPS(hz is >= 30 and <= 240 ? hz : 60);
             }
 
+            if (!options.Verbose) StartupChecks.QuietSoundLibrary();
             var audio = new AudioBridge();
             audio.Init();
 
@@ -68,6 +89,7 @@ namespace SolarExplorer.Desktop
 
             var input = new InputBridge();
             var bench = options.BenchSeconds is { } bs ? new Bench(engine, bs) : null;
+            var resources = options.ResourceLogSeconds is { } rls ? new ResourceLog(rls, () => renderer.UploadedTextureBytes) : null;
             double firstFrameMs = -1;
             bool readyWritten = false;
 
@@ -106,6 +128,7 @@ namespace SolarExplorer.Desktop
                     File.WriteAllText(rf, $"{firstFrameMs:F0}\n");
                     readyWritten = true;
                 }
+                resources?.FrameEnded();
                 if (engine.Time.FrameCount % 30 == 0) UpdateTitle(engine);
                 if (bench != null && bench.AfterFrame()) break;
                 if (options.QuitAfter is { } qa && clock.Elapsed.TotalSeconds >= qa) break;

@@ -17,4 +17,14 @@ public static class SettingsKeys
 
     /// <summary>Integer: 1 allows usage statistics to be sent.</summary>
     public const string StatsPanelValue = "statsPanelValue";
+
+    /// <summary>The type of value each key holds; a stored value of another type is not the user's choice.</summary>
+    public static readonly IReadOnlyDictionary<string, Type> Types = new Dictionary<string, Type>
+    {
+        [Language] = typeof(string),
+        [SoundVolume] = typeof(float),
+        [MusicVolume] = typeof(float),
+        [SwitchHandler] = typeof(float),
+        [StatsPanelValue] = typeof(int),
+    };
 }
