@@ -161,4 +161,31 @@ public sealed class StartupTests : IDisposable
         Assert.True(warnings.Count == 1, w.Output);
         Assert.Equal("not a folder", File.ReadAllText(blocker));
     }
+    [Fact]
+    public async Task Without_a_TrueType_font_it_draws_with_the_built_in_font_and_warns_once()
+    {
+        if (!DesktopWindow.Available(out var why)) { Console.WriteLine($"window test skipped: {why}"); return; }
+        // The fonts are hidden in a private mount namespace, which only root may make.
+        if (Environment.UserName != "root" || !File.Exists("/usr/bin/unshare")) { Console.WriteLine("font test skipped: needs root and unshare"); return; }
+        using var w = new DesktopWindow();
+        var settings = Path.Combine(dir, "settings.json");
+        var ready = Path.Combine(dir, "ready");
+        var hide = "for d in /usr/share/fonts /usr/local/share/fonts; do [ -d $d ] && mount -t tmpfs none $d; done; "
+            + $"exec dotnet \"{DesktopWindow.ExecutablePath()}\" --settings \"{settings}\" --ready-file \"{ready}\" --quit-after 6";
+        var psi = new ProcessStartInfo("unshare", ["-m", "sh", "-c", hide])
+        { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.Environment["DISPLAY"] = w.Display;
+        psi.Environment["HOME"] = dir;
+        psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(dir, "config");
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        var output = p.StandardOutput.ReadToEndAsync();
+        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(90));
+        try { await p.WaitForExitAsync(limit.Token); }
+        catch (OperationCanceledException) { p.Kill(true); throw new TimeoutException("the app did not quit"); }
+        var text = await output + await err;
+        Assert.True(p.ExitCode == 0, text);
+        Assert.True(File.Exists(ready), "no frame was drawn: " + text);
+        Assert.Single(text.Split('\n'), l => l.Contains("no TrueType font found", StringComparison.Ordinal));
+    }
 }
