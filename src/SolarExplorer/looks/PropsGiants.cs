@@ -203,6 +203,12 @@ internal static class PropsGiants
         // Neptune's arcs stand where its ring view shows them.
         if (planet == Neptune) turn = Quaternion.Normalize(turn * Quaternion.CreateFromAxisAngle(Vector3.UnitY, NeptuneArcTurn()));
         Draw(obj, Meshes.Merge($"faint-ring-{planet}", (ring, Matrix4x4.CreateFromQuaternion(turn))), new Material(ShaderKind.Ring, art.FaintRing(planet)), 2);
+        if (planet != Neptune) return;
+        // The arcs are too faint to know without a name: it stands on their middle, where the mesh puts it.
+        float a = RingTextures.AdamsArcsMiddle * MathF.Tau;
+        var arcs = Vector3.Transform(new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)), turn) * (r * RingTextures.AdamsRadius);
+        // The ring is shown by its own layer alone: the name goes with it.
+        Label(obj, "Arcos del anillo Adams", arcs, obj.Transform, r, 18f, new Color(0.85f, 0.88f, 0.95f)).Add(new SameLayerAsParent());
     }
 
     /// <summary>

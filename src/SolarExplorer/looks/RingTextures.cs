@@ -168,6 +168,9 @@ public static class RingTextures
     /// <summary>Middle of the Adams ring's arcs along the ring texture's second coordinate (0 to 1 round the ring).</summary>
     public static float AdamsArcsMiddle => AdamsArcs.Value[0].Start + (AdamsArcs.Value[^1].Start + AdamsArcs.Value[^1].Len - AdamsArcs.Value[0].Start) * 0.5f;
 
+    /// <summary>Radius of Neptune's Adams ring, which carries the arcs, in Neptune's equatorial radii.</summary>
+    public static float AdamsRadius => R(Neptune, "neptuno-sistema-anillos", "radius_km", "Adams", 62932);
+
     /// <summary>
     /// The faint rings of Jupiter (dusty halo, main ring, gossamer rings), Uranus (narrow dark rings) and
     /// Neptune (dusty rings and the Adams ring with its arcs). They are far darker than Saturn's; here
@@ -195,7 +198,7 @@ public static class RingTextures
             };
         }
         var arcs = planet == Neptune ? AdamsArcs.Value : [];
-        float adams = planet == Neptune ? R(Neptune, "neptuno-sistema-anillos", "radius_km", "Adams", 62932) : 0f;
+        float adams = planet == Neptune ? AdamsRadius : 0f;
         for (int y = 0; y < height; y++)
         {
             float around = (y + 0.5f) / height;

@@ -83,6 +83,27 @@ public class LabelLayoutTests
         Assert.Equal(feature, s.PF.selectedFeature);
     }
 
+    /// <summary>A name standing on a part its feature shows by a layer switch shows and hides with it.</summary>
+    [Fact]
+    public void The_name_of_Neptunes_arcs_shows_in_the_ring_view_only()
+    {
+        var s = new MainSceneFixture();
+        s.WaitOutSplash();
+        var engine = s.Host.Engine;
+        var camera = engine.MainCamera!;
+        var layout = new SceneLabels();
+        bool Shown() => layout.Arrange(camera, engine.Index.WorldLabels, engine.Screen, engine.Platform.MeasureText,
+            l => camera.DrawsLayer(l.SceneObject.Layer) && l.SceneObject.Live, engine.Ui.DrawOrder).Any(p => p.Label.Text == "Adams ring arcs");
+        s.GoTo(BodyCatalog.Neptune);
+        int rings = BodyCatalog.FeatureCounts[BodyCatalog.Neptune] - 1;
+        foreach (var (feature, shown) in new[] { (0, false), (rings, true), (1, false) })
+        {
+            ClickPill(s, BodyCatalog.Neptune, feature);
+            s.Settle();
+            Assert.Equal(shown, Shown());
+        }
+    }
+
     public static TheoryData<int, int> WindowSizes() => new() { { 1280, 720 }, { 1920, 1080 } };
 
     /// <summary>

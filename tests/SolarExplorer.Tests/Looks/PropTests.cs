@@ -52,8 +52,8 @@ public class PropTests
         Assert.All(renderers, r => Assert.True(r.Mesh is { VertexCount: > 0 } && r.Mesh.Indices.Length > 0));
         if (kind == "layer object")
         {
-            // Only this object's own layer is switched, so everything it shows must be on it.
-            Assert.Equal(0, o.Transform.ChildCount);
+            // Only this object's own layer is switched, so everything it shows must be on it or follow it.
+            Assert.All(o.Transform.Children, c => Assert.NotNull(c.SceneObject.Get<SameLayerAsParent>()));
             Assert.Single(renderers);
         }
         foreach (var l in labels)
@@ -115,9 +115,10 @@ public class PropTests
     }
 
     [Fact]
-    public void Neptunes_arcs_lie_on_the_near_side_of_its_rings_in_the_free_part_of_the_ring_view()
+    public void Neptunes_arcs_lie_on_the_near_side_of_its_rings_in_the_free_part_of_the_ring_view_under_their_name()
     {
-        var m = Build(8, 2, false).Get<MeshDrawer>()!.Mesh!;
+        var ringObject = Build(8, 2, false);
+        var m = ringObject.Get<MeshDrawer>()!.Mesh!;
         float mid = RingTextures.AdamsArcsMiddle;
         // The two vertices of the ring's edge nearest the arcs' middle, and the Adams ring's radius between them.
         int k = Enumerable.Range(0, m.VertexCount).Where(i => m.TexCoords[i * 2] == 0f).MinBy(i => MathF.Abs(m.TexCoords[i * 2 + 1] - mid));
@@ -129,6 +130,9 @@ public class PropTests
         Assert.InRange(s.X, 20f, 820f);
         Assert.InRange(s.Y, 90f, 520f);
         Assert.True(Vector3.Transform(arcs, pose.ModelToWorld).Z < 0f, "the arcs are on the far side of the rings");
+        // Their name stands on the arcs drawn, not elsewhere round the ring.
+        var name = ringObject.SelfAndDescendants().Single(o => o.Get<WorldLabel>() != null);
+        Assert.True(Vector3.Distance(name.Transform.LocalPosition, arcs) < 0.05f * R, $"the arcs' name at {name.Transform.LocalPosition}, the arcs at {arcs}");
     }
 
     [Fact]
