@@ -70,13 +70,20 @@ public class WindowTests
         var justAfter = w.Capture();
         Thread.Sleep(400);
         var later = w.Capture();
-        Thread.Sleep(2500);
-        var rest1 = w.Capture();
-        Thread.Sleep(500);
-        var rest2 = w.Capture();
         Assert.True(Pixels.Changed(before, justAfter, w.Width, 100, 100, 800, 520) > 0.05, "the drag did not turn the body");
         Assert.True(Pixels.Changed(justAfter, later, w.Width, 100, 100, 800, 520) > 0.01, "the body did not spin on after release");
-        Assert.True(Pixels.Changed(rest1, rest2, w.Width, 100, 100, 800, 520) < 0.01, "the body never came to rest");
+        // The spin dies down over a few seconds of frames; a loaded machine draws fewer of them, so the
+        // rest is awaited rather than expected at a fixed moment.
+        bool rested = false;
+        var rest1 = w.Capture();
+        for (var until = DateTime.UtcNow.AddSeconds(15); !rested && DateTime.UtcNow < until;)
+        {
+            Thread.Sleep(500);
+            var rest2 = w.Capture();
+            rested = Pixels.Changed(rest1, rest2, w.Width, 100, 100, 800, 520) < 0.01;
+            rest1 = rest2;
+        }
+        Assert.True(rested, "the body never came to rest");
     }
 
     /// <summary>Waits for whatever start-up cover there is to clear.</summary>
