@@ -321,14 +321,18 @@ internal static class PropsGiants
         return Surfaces.Mix(Surfaces.Rgb(0x6a6258), Surfaces.Rgb(0xb4aca0), pale);
     });
 
+    /// <summary>A moon's map, made in the background so that building the scene does not wait for it.</summary>
     private static Texture MoonLook(string name, int seed, Func<Vector3, Noise, Vector3> colour)
     {
         var m = new SphereMap(128, 64);
-        var n = new Noise(seed);
-        var rgb = new Vector3[m.Count];
-        for (int y = 0; y < m.Height; y++)
-            for (int x = 0; x < m.Width; x++) rgb[y * m.Width + x] = colour(m.Dir(x, y), n);
-        return new Texture(name, m.Width, m.Height, Surfaces.Pack(rgb, null, 20)) { KeepCpuCopy = true };
+        return new Texture(name, m.Width, m.Height, Task.Run(() =>
+        {
+            var n = new Noise(seed);
+            var rgb = new Vector3[m.Count];
+            for (int y = 0; y < m.Height; y++)
+                for (int x = 0; x < m.Width; x++) rgb[y * m.Width + x] = colour(m.Dir(x, y), n);
+            return Surfaces.Pack(rgb, null, 20);
+        })) { KeepCpuCopy = true };
     }
 
     // ---- Saturn ----
