@@ -71,7 +71,7 @@ internal sealed unsafe class AudioBridge : IAudioOutput
         {
             musicSource = null;
             foreach (var src in engine.All<AudioSource>(false))
-                if (src.Loop && src.Clip is { Samples.Length: > 0 }) { musicSource = src; break; }
+                if (src.Loop && src.Clip is { IsReady: true, Samples.Length: > 0 }) { musicSource = src; break; }
         }
         var source = musicSource;
         bool on = source is { Playing: true, Enabled: true, Clip: not null } && !source.SceneObject.Destroyed && source.SceneObject.Live;

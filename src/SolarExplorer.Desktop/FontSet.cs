@@ -2,36 +2,49 @@ using Raylib_cs;
 
 namespace SolarExplorer.Desktop;
 
-/// <summary>TrueType faces at a few sizes, so text stays crisp at every scale.</summary>
+/// <summary>
+/// TrueType faces at a few sizes, so text stays crisp at every scale. A size is rasterised the first time
+/// text asks for it: a window uses two or three of them, and each atlas costs memory.
+/// </summary>
 internal sealed unsafe class FontSet
 {
     private static readonly int[] Sizes = [18, 26, 36, 52, 76];
-    private readonly List<(int Size, Font Font)> regular = new();
-    private readonly List<(int Size, Font Font)> bold = new();
+    private readonly Font?[] regular = new Font?[Sizes.Length], bold = new Font?[Sizes.Length];
     private Font builtIn;
+    private string? regularPath, boldPath;
+    private int[] codepoints = [];
 
     public bool UsingBuiltIn { get; private set; }
 
-    public void Load(string? regularPath, string? boldPath, int[] codepoints)
+    /// <summary>Sizes rasterised so far, for the bench.</summary>
+    public int Loaded { get; private set; }
+
+    public void Load(string? regularFile, string? boldFile, int[] letters)
     {
         builtIn = Raylib.GetFontDefault();
-        if (regularPath is null || !File.Exists(regularPath))
+        if (regularFile is null || !File.Exists(regularFile))
         {
             UsingBuiltIn = true;
             Console.Error.WriteLine("warning: no TrueType font found; using the built-in font (accented letters may not show)");
             return;
         }
-        foreach (int s in Sizes)
-        {
-            regular.Add((s, LoadOne(regularPath, s, codepoints)));
-            bold.Add((s, LoadOne(boldPath is not null && File.Exists(boldPath) ? boldPath : regularPath, s, codepoints)));
-        }
+        regularPath = regularFile;
+        boldPath = boldFile is not null && File.Exists(boldFile) ? boldFile : regularFile;
+        codepoints = letters;
     }
 
-    private static Font LoadOne(string path, int size, int[] codepoints)
+    private Font LoadOne(string path, int size)
     {
         var f = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
         Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        // The letters are drawn from the atlas alone; their single pictures are not needed.
+        for (int i = 0; i < f.GlyphCount; i++)
+            if (f.Glyphs[i].Image.Data != null)
+            {
+                Raylib.UnloadImage(f.Glyphs[i].Image);
+                f.Glyphs[i].Image = default;
+            }
+        Loaded++;
         return f;
     }
 
@@ -39,10 +52,11 @@ internal sealed unsafe class FontSet
     public Font Get(float pixelSize, bool isBold)
     {
         if (UsingBuiltIn) return builtIn;
-        var list = isBold ? bold : regular;
-        foreach (var (s, f) in list)
-            if (s >= pixelSize * 0.95f) return f;
-        return list[^1].Font;
+        int k = Sizes.Length - 1;
+        for (int i = 0; i < Sizes.Length; i++)
+            if (Sizes[i] >= pixelSize * 0.95f) { k = i; break; }
+        var faces = isBold ? bold : regular;
+        return faces[k] ??= LoadOne(isBold ? boldPath! : regularPath!, Sizes[k]);
     }
 
     public float Measure(string text, float pixelSize, bool isBold) =>

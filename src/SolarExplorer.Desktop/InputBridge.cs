@@ -1,10 +1,11 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using SolarExplorer.Platform;
 
 namespace SolarExplorer.Desktop;
 
-/// <summary>Fills the engine's input state from the window each frame.</summary>
+/// <summary>Fills the engine's input state from the window each frame: from its events where they can be hooked.</summary>
 internal sealed class InputBridge
 {
     private static readonly (KeyboardKey Raylib, Key Ours)[] KeyMap =
@@ -22,8 +23,70 @@ internal sealed class InputBridge
 
     private readonly List<Touch> touches = new();
     private Vector2[] previousTouches = [];
+    private readonly List<NativeWindow.Event> events = new();
+    private bool hooked;
+    private Vector2 lastPointer;
+    private bool first = true;
+
+    private const int LeftButton = 0, Release = 0, Press = 1, ShiftMod = 1;
+
+    /// <summary>Puts the window's event callbacks in place; without them input is read as the state of each frame.</summary>
+    public void Init()
+    {
+        hooked = NativeWindow.Install();
+        lastPointer = Raylib.GetMousePosition();
+        if (!hooked) Console.Error.WriteLine("warning: the window's events cannot be hooked; a press and release between two frames may be lost");
+    }
+
+    public bool Hooked => hooked;
 
     public void Fill(InputState input)
+    {
+        if (first) { input.MousePosition = lastPointer; first = false; }
+        input.Clock = Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+        if (hooked) FillFromEvents(input);
+        else FillFromState(input);
+        FillTouches(input);
+    }
+
+    /// <summary>Every event since the last frame goes into the engine's queue, with the time it came.</summary>
+    private void FillFromEvents(InputState input)
+    {
+        NativeWindow.Drain(events);
+        foreach (var e in events)
+        {
+            double t = e.Timestamp / (double)Stopwatch.Frequency;
+            switch (e.Kind)
+            {
+                case NativeWindow.Kind.Motion:
+                    lastPointer = new Vector2((float)e.X, (float)e.Y);
+                    input.Queue(InputEvent.Move(t, lastPointer));
+                    break;
+                case NativeWindow.Kind.Button when e.Code == LeftButton:
+                    if (e.Action == Press) input.Queue(InputEvent.Down(t, lastPointer));
+                    else if (e.Action == Release) input.Queue(InputEvent.Up(t, lastPointer));
+                    break;
+                case NativeWindow.Kind.Scroll:
+                    if (e.Y != 0) input.Queue(InputEvent.WheelTurn(t, lastPointer, (float)e.Y));
+                    break;
+                case NativeWindow.Kind.Key when e.Action is Press or Release && OursOf(e.Code) is { } k:
+                    input.Queue(e.Action == Press ? InputEvent.KeyPress(t, k) : InputEvent.KeyRelease(t, k));
+                    // "+" is shift and "=" on most layouts.
+                    if (k == Key.Equals && (e.Action == Release || (e.Mods & ShiftMod) != 0))
+                        input.Queue(e.Action == Press ? InputEvent.KeyPress(t, Key.Plus) : InputEvent.KeyRelease(t, Key.Plus));
+                    break;
+            }
+        }
+    }
+
+    private static Key? OursOf(int code)
+    {
+        foreach (var (rk, k) in KeyMap)
+            if ((int)rk == code) return k;
+        return null;
+    }
+
+    private void FillFromState(InputState input)
     {
         input.MousePosition = Raylib.GetMousePosition();
         input.MouseDelta = Raylib.GetMouseDelta();
@@ -44,8 +107,6 @@ internal sealed class InputBridge
         bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         // "+" is shift and "=" on most layouts.
         input.SetHeld(Key.Plus, shift && Raylib.IsKeyDown(KeyboardKey.Equal));
-
-        FillTouches(input);
     }
 
     /// <summary>

@@ -15,6 +15,7 @@ internal sealed class Options
     public float? ResourceLogSeconds;
     public int Width = 1280, Height = 720;
     public bool Fullscreen;
+    public bool WholeFrames;
     public string? Scene;
 
     public const string Help = """
@@ -29,7 +30,9 @@ internal sealed class Options
                                also SOLAR_EXPLORER_STATS_URL. Unset: nothing is sent.
           --size WxH           window size in pixels (default 1280x720; 320x240 to 7680x4320)
           --fullscreen         start in full screen (F11 toggles)
-          --bench [SECONDS]    run a timed orbit without vsync, print the figures and quit (default 60)
+          --whole-frames       draw every frame whole, even where only a part of it changed
+          --bench [SECONDS]    start as usual, run a timed orbit without vsync, leave the app at rest,
+                               print the figures and quit (default 60)
           --ready-file PATH    write PATH once the first frame is on screen (for automated tests)
           --quit-after SECONDS close the window after this many seconds
           --resource-log [SECONDS]
@@ -63,6 +66,7 @@ internal sealed class Options
                 case "--help" or "-h": return (null, null, true);
                 case "--verbose": o.Verbose = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;
+                case "--whole-frames": o.WholeFrames = true; break;
                 case "--settings":
                     o.SettingsPath = Next();
                     if (string.IsNullOrWhiteSpace(o.SettingsPath) || o.SettingsPath.Contains('\0')) return (null, "--settings needs a path", false);

@@ -50,15 +50,15 @@ namespace SolarExplorer.Desktop
                 if (Raylib.IsWindowReady()) Raylib.CloseWindow();
                 return 1;
             }
-            Raylib.SetWindowMinSize(640, 360);
+            // Below this the interface, with its text no smaller than 12 px, leaves the body too little room.
+            Raylib.SetWindowMinSize(800, 500);
             Raylib.SetExitKey(KeyboardKey.Null);
             if (options.Fullscreen) Raylib.ToggleFullscreen();
             // Where vsync is not honoured (virtual displays) the loop is capped at the display's rate.
-            if (options.BenchSeconds is null)
-            {
-                int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-                Raylib.SetTargetFPS(hz is >= 30 and <= 240 ? hz : 60);
-            }
+            int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            int displayRate = hz is >= 30 and <= 240 ? hz : 60;
+            Raylib.SetTargetFPS(displayRate);
+            bool uncapped = false;
 
             if (!options.Verbose) StartupChecks.QuietSoundLibrary();
             var audio = new AudioBridge();
@@ -88,19 +88,41 @@ namespace SolarExplorer.Desktop
             engine.OpenScene(first);
 
             var input = new InputBridge();
+            input.Init();
             var bench = options.BenchSeconds is { } bs ? new Bench(engine, bs) : null;
             var resources = options.ResourceLogSeconds is { } rls ? new ResourceLog(rls, () => renderer.UploadedTextureBytes) : null;
             double firstFrameMs = -1;
             bool readyWritten = false;
 
+            // Frames run at the display's rate; one is drawn only when its picture differs from the last one
+            // drawn. Between frames that draw nothing the loop sleeps until the next frame's time, or until an
+            // event comes, so input and the start of any motion are drawn at once.
+            var picture = new PictureState(engine);
+            // A drawn frame draws only the part of the screen that changed, where the last frame is still in its buffer.
+            var damage = new FrameDamage(engine);
+            var kept = new BackBufferCheck();
+            kept.Init();
+            bool partial = !options.WholeFrames;
+            ulong shownState = 0;
+            bool everDrawn = false;
+            long framesDrawn = 0;
+            double lastDrawAt = 0, previousTick = 0;
+            var frameClock = Stopwatch.StartNew();
+
             while (!Raylib.WindowShouldClose())
             {
-                float dt = Math.Min(Raylib.GetFrameTime(), 0.1f);
-                if (engine.Time.FrameCount == 0) dt = 1f / 60f;
-                engine.Screen.Width = Raylib.GetScreenWidth();
-                engine.Screen.Height = Raylib.GetScreenHeight();
+                double now = frameClock.Elapsed.TotalSeconds;
+                float dt = engine.Time.FrameCount == 0 ? 1f / 60f : (float)Math.Min(now - previousTick, 0.1);
+                previousTick = now;
                 input.Fill(engine.Input);
-                if (engine.Input.WentDown(Key.F11)) Raylib.ToggleFullscreen();
+                engine.Input.TakeQueued();
+                FollowWindowSize(engine, options.Verbose);
+                if (engine.Input.WentDown(Key.F11))
+                {
+                    ToggleFullScreen();
+                    // The new size is there before anything is laid out or drawn in this frame.
+                    FollowWindowSize(engine, options.Verbose);
+                }
                 bench?.BeforeFrame();
                 long allocBefore = GC.GetAllocatedBytesForCurrentThread();
                 long tickStart = Stopwatch.GetTimestamp();
@@ -110,12 +132,36 @@ namespace SolarExplorer.Desktop
                 bench?.CountTick(GC.GetAllocatedBytesForCurrentThread() - allocBefore, tickTime);
                 audio.Update(engine);
 
-                Raylib.BeginDrawing();
-                long drawStart = Stopwatch.GetTimestamp();
-                renderer.Draw();
-                bench?.CountDraw(Stopwatch.GetElapsedTime(drawStart));
-                TakeCaptures(platform);
-                Raylib.EndDrawing();
+                ulong state = picture.Take();
+                // Now and then, and when the window system lost the window's content, a frame is drawn whole.
+                bool whole = now - lastDrawAt >= RedrawAtLeastEvery || NativeWindow.RefreshAsked;
+                NativeWindow.RefreshAsked = false;
+                bool draw = !everDrawn || state != shownState || uncapped || platform.CaptureRequests.Count > 0 || whole;
+                if (draw)
+                {
+                    Raylib.BeginDrawing();
+                    Viewport.Match(engine.Screen);
+                    long drawStart = Stopwatch.GetTimestamp();
+                    var region = damage.Next(picture.Interface);
+                    if (!partial || whole || !kept.Kept(engine.Screen)) region = null;
+                    bench?.CountRegion(region is { } rr ? rr.Width * rr.Height / (double)(engine.Screen.Width * engine.Screen.Height) : null);
+                    renderer.InterfaceState = picture.Interface;
+                    renderer.Draw(region);
+                    bench?.CountDraw(Stopwatch.GetElapsedTime(drawStart));
+                    TakeCaptures(platform);
+                    kept.Mark();
+                    Raylib.EndDrawing();
+                    shownState = state;
+                    everDrawn = true;
+                    lastDrawAt = now;
+                    framesDrawn++;
+                }
+                else
+                {
+                    double left = 1.0 / displayRate - (frameClock.Elapsed.TotalSeconds - now);
+                    if (!NativeWindow.Installed) Raylib.PollInputEvents();
+                    if (!engine.Input.HasQueued) NativeWindow.Wait(left);
+                }
 
                 if (firstFrameMs < 0)
                 {
@@ -130,11 +176,15 @@ namespace SolarExplorer.Desktop
                 }
                 resources?.FrameEnded();
                 if (engine.Time.FrameCount % 30 == 0) UpdateTitle(engine);
-                if (bench != null && bench.AfterFrame()) break;
+                if (bench != null)
+                {
+                    if (bench.AfterFrame(framesDrawn, engine.Time.FrameCount)) break;
+                    if (bench.Uncapped != uncapped) Raylib.SetTargetFPS((uncapped = bench.Uncapped) ? 0 : displayRate);
+                }
                 if (options.QuitAfter is { } qa && clock.Elapsed.TotalSeconds >= qa) break;
             }
 
-            bench?.Print(firstFrameMs, artCallMs, art, renderer.UploadedTextureBytes);
+            bench?.Print(firstFrameMs, artCallMs, art, renderer.UploadedTextureBytes, (renderer.SkyRedraws, renderer.InterfaceRepaints, renderer.Fonts.Loaded));
             audio.Close();
             Raylib.CloseWindow();
             return 0;
@@ -155,6 +205,31 @@ namespace SolarExplorer.Desktop
         }
 
         private string? title;
+
+        /// <summary>Seconds after which a frame is drawn even if nothing seems to have changed.</summary>
+        private const double RedrawAtLeastEvery = 2.0;
+
+        /// <summary>
+        /// The engine's screen is the window's drawable size as the window system has it now: after a resize,
+        /// a switch to or from full screen or a move to another monitor, the interface is laid out again
+        /// before the frame runs.
+        /// </summary>
+        private static void FollowWindowSize(Engine engine, bool verbose)
+        {
+            var (w, h) = NativeWindow.DrawableSize() ?? (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            if (w <= 0 || h <= 0) return;
+            if (w == engine.Screen.Width && h == engine.Screen.Height) return;
+            if (verbose) Console.WriteLine($"window {engine.Screen.Width}x{engine.Screen.Height} -> {w}x{h} (library: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})");
+            engine.Screen.Width = w;
+            engine.Screen.Height = h;
+        }
+
+        /// <summary>Full screen at the monitor's own size, and back to the window as it was.</summary>
+        private static void ToggleFullScreen()
+        {
+            if (NativeWindow.ToggleFullScreen(Raylib.GetCurrentMonitor())) return;
+            Raylib.ToggleFullscreen();
+        }
 
         /// <summary>The window title follows the interface language.</summary>
         private void UpdateTitle(Engine engine)

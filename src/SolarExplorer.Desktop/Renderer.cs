@@ -14,6 +14,10 @@ internal sealed class Renderer
     private readonly SkyPass sky;
     private readonly ScenePass scene;
     private readonly InterfacePainter painter;
+    private readonly InterfaceCache interfaceCache;
+
+    /// <summary>The interface's fingerprint for this frame, set by the frame loop before drawing.</summary>
+    public ulong InterfaceState { get; set; }
     private readonly List<Platform.Render.Camera> cameras = new();
 
     public Renderer(Engine engine)
@@ -22,10 +26,13 @@ internal sealed class Renderer
         sky = new SkyPass(textures, meshes, engine.Screen);
         scene = new ScenePass(programs, textures, meshes, fonts, engine.Screen);
         painter = new InterfacePainter(textures, fonts, new TextLayout(), engine);
+        interfaceCache = new InterfaceCache(painter, engine);
     }
 
     private static readonly Comparison<Platform.Render.Camera> ByDepth = (a, b) => a.Depth.CompareTo(b.Depth);
 
+    public int SkyRedraws => sky.Redraws;
+    public int InterfaceRepaints => interfaceCache.Repaints;
     public FontSet Fonts => fonts;
     public long UploadedTextureBytes => textures.UploadedTextureBytes;
 
@@ -38,7 +45,8 @@ internal sealed class Renderer
         engine.Platform.MeasureText = (text, size, bold) => fonts.Measure(text, size, bold);
     }
 
-    public void Draw()
+    /// <summary>A frame, or only the part of it in <paramref name="region"/> (screen pixels), the rest kept from the frame before.</summary>
+    public void Draw(Rectangle? region = null)
     {
         var index = engine.Index;
         cameras.Clear();
@@ -58,16 +66,26 @@ internal sealed class Renderer
         Platform.Render.Camera? skyCamera = null;
         foreach (var c in cameras) if (!c.IsMain) { skyCamera = c; break; }
         var bg = skyCamera?.Background == CameraBackground.FlatColor ? skyCamera.FlatColor : new PColor(0.01f, 0.01f, 0.02f);
-        Raylib.ClearBackground(RlColors.ToRl(bg));
+        var clear = RlColors.ToRl(bg);
         var ui = engine.Ui.DrawOrder;
         // Nothing of the 3D scene shows under an opaque full-screen picture (the start-up covers).
-        if (!painter.CoversScreen(ui))
+        bool scene3d = !painter.CoversScreen(ui);
+        // The kept pictures first: they are drawn whole, before the frame is cut down to a region.
+        if (scene3d)
+            foreach (var cam in cameras)
+                if (cam.Background == CameraBackground.Skybox && cam.Sky != null) sky.Prepare(cam, clear);
+        interfaceCache.Prepare(ui, InterfaceState);
+
+        if (region is { } r) Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+        Raylib.ClearBackground(clear);
+        if (scene3d)
             foreach (var cam in cameras)
             {
-                if (cam.Background == CameraBackground.Skybox && cam.Sky != null) sky.Draw(cam);
+                if (cam.Background == CameraBackground.Skybox && cam.Sky != null) sky.Draw(region);
                 if (cam.DrawnLayers.Count > 0) scene.Draw(cam, index, sun, fill, ui);
             }
-        painter.Paint(ui);
+        interfaceCache.Paint(ui);
+        if (region is not null) Raylib.EndScissorMode();
         textures.UploadAhead(index.MeshDrawers, engine.Time.FrameCount);
         textures.EndFrame();
     }

@@ -26,7 +26,7 @@ internal sealed unsafe class ScenePass(ShaderPrograms programs, TextureUploader 
         for (int i = 0; i < drawers.Count; i++)
         {
             var r = drawers[i];
-            if (r.Enabled && r.Mesh != null && Shows(cam, r.SceneObject))
+            if (r.Enabled && r.Mesh != null && Shows(cam, r.SceneObject) && !HiddenMeshes.DrawsNothing(r))
                 (r.Material.Shader == ShaderKind.Surface ? opaque : transparent).Add(r);
         }
         var worldLabels = index.WorldLabels;

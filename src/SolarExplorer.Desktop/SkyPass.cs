@@ -5,11 +5,27 @@ using RlMaterial = Raylib_cs.Material;
 
 namespace SolarExplorer.Desktop;
 
-/// <summary>The sky of a camera: its texture on a large sphere round the eye, then its stars added on top.</summary>
+/// <summary>
+/// The sky of a camera: its texture on a large sphere round the eye, then its stars added on top, drawn
+/// into a picture of the screen's size only when the camera, the screen or the sky's art change; every
+/// frame copies that picture to the screen.
+/// </summary>
 internal sealed unsafe class SkyPass(TextureUploader textures, MeshUploader meshes, Screen screen)
 {
+    private const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColourBuffer = 0x4000;
+
+    // The binding the package ships takes no arguments; the library's function takes the corners of the two
+    // rectangles (its names say width and height, but they reach the copy as far corners) and the buffers.
+    [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static extern void Blit(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
+
     private RlMaterial material;
     private Raylib_cs.Mesh sphere;
+    private RenderTexture2D picture;
+    private (int W, int H, Quaternion Rotation, float Fov, Vector2 Centre, float Span, object? Sky, bool SkyReady, object? Stars, bool StarsReady) drawnFor;
+
+    /// <summary>Times the sky was drawn again, for the bench.</summary>
+    public int Redraws { get; private set; }
 
     public void Init(ShaderPrograms programs)
     {
@@ -18,23 +34,59 @@ internal sealed unsafe class SkyPass(TextureUploader textures, MeshUploader mesh
         sphere = meshes.Mesh(Looks.Meshes.Sphere(1f, 48, 24));
     }
 
-    public void Draw(Platform.Render.Camera cam)
+    /// <summary>Draws the sky's picture again if what it shows changed; before any region of the frame is cut out.</summary>
+    public void Prepare(Platform.Render.Camera cam, RColor background)
     {
         var tex = textures.Texture(cam.Sky);
         if (tex is null) return;
+        var sprites = cam.SkyPoints is null ? null : textures.Texture(cam.SkyPointSprites);
+        var key = (screen.Width, screen.Height, cam.Transform.Rotation, cam.FieldOfView, cam.ViewCentre, cam.ViewSpan,
+            (object?)cam.Sky, true, (object?)cam.SkyPoints, sprites is not null);
+        if (key.Equals(drawnFor) && picture.Id != 0) return;
+        if (picture.Texture.Width != screen.Width || picture.Texture.Height != screen.Height)
+        {
+            if (picture.Id != 0) Raylib.UnloadRenderTexture(picture);
+            picture = Raylib.LoadRenderTexture(screen.Width, screen.Height);
+        }
+        Raylib.BeginTextureMode(picture);
+        Raylib.ClearBackground(background);
+        DrawSky(cam, tex.Value, sprites);
+        Raylib.EndTextureMode();
+        Viewport.Match(screen);
+        drawnFor = key;
+        Redraws++;
+    }
+
+    /// <summary>Copies the sky's picture, or the part of it in <paramref name="region"/>, to the screen.</summary>
+    public void Draw(Rectangle? region)
+    {
+        if (picture.Id == 0) return;
+        var r = region ?? new Rectangle(0, 0, screen.Width, screen.Height);
+        int x0 = (int)r.X, x1 = (int)(r.X + r.Width);
+        // Framebuffers count rows from the bottom.
+        int y0 = screen.Height - (int)(r.Y + r.Height), y1 = screen.Height - (int)r.Y;
+        // A copy, not a drawing: no program runs for the pixels of the sky.
+        Rlgl.BindFramebuffer(ReadFramebuffer, picture.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        Blit(x0, y0, x1, y1, x0, y0, x1, y1, ColourBuffer);
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+    }
+
+    private void DrawSky(Platform.Render.Camera cam, Texture2D tex, Texture2D? sprites)
+    {
         Raylib.BeginMode3D(ViewMatrices.Placeholder);
         ViewMatrices.Apply(cam, screen, out var eye);
         Rlgl.DisableDepthMask();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
-        material.Maps[0].Texture = tex.Value;
+        material.Maps[0].Texture = tex;
         material.Maps[0].Color = RColor.White;
         var m = Matrix4x4.CreateScale(500f) * Matrix4x4.CreateTranslation(eye);
         Raylib.DrawMesh(sphere, material, Matrix4x4.Transpose(m));
-        if (cam.SkyPoints is { } points && textures.Texture(cam.SkyPointSprites) is { } sprites)
+        if (cam.SkyPoints is { } points && sprites is { } s)
         {
             Raylib.BeginBlendMode(BlendMode.Additive);
-            material.Maps[0].Texture = sprites;
+            material.Maps[0].Texture = s;
             Raylib.DrawMesh(meshes.Mesh(points), material, Matrix4x4.Transpose(Matrix4x4.CreateScale(490f) * Matrix4x4.CreateTranslation(eye)));
             Raylib.EndBlendMode();
         }

@@ -12,13 +12,14 @@ internal static class ViewMatrices
     /// <summary>Column-vector matrices as raylib takes them; x is mirrored so +x shows on the right.</summary>
     public static void Apply(Platform.Render.Camera cam, Screen screen, out Vector3 eye)
     {
-        int w = Math.Max(1, screen.Width), h = Math.Max(1, screen.Height);
-        float f = 1f / MathF.Tan(cam.FieldOfView * Euler.RadPerDeg * 0.5f);
-        float n = cam.Near, fa = cam.Far, a = w / (float)h;
+        var (tv, th) = cam.HalfTangents(screen.Width, screen.Height);
+        float n = cam.Near, fa = cam.Far;
+        // The view's axis lands on the camera's view centre rather than the middle of the screen.
+        float sx = 2f * cam.ViewCentre.X - 1f, sy = 1f - 2f * cam.ViewCentre.Y;
         // Looking along +z with x right and y up is a left-handed frame: flip z into OpenGL's right-handed one.
         var proj = new Matrix4x4(
-            f / a, 0, 0, 0,
-            0, f, 0, 0,
+            1f / th, 0, sx, 0,
+            0, 1f / tv, sy, 0,
             0, 0, (fa + n) / (fa - n), -2f * fa * n / (fa - n),
             0, 0, 1, 0);
         Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(cam.Transform.Rotation) * Matrix4x4.CreateTranslation(cam.Transform.Position), out var viewRow);

@@ -26,7 +26,7 @@ public sealed class FadeToScene : Component
     /// <paramref name="time"/> seconds in all. While a fade object is on screen another request is ignored:
     /// two objects would share the one timer, and the first would be left covering the screen for good.
     /// </summary>
-    public static void FadeTo(Engine engine, string sceneName, Color color, float time)
+    public static void FadeTo(Engine engine, string sceneName, Color color, float time, Texture? picture = null)
     {
         if (fadeToScene is { Destroyed: false } running && running.Scene?.Engine == engine) return;
         fadeToScene = engine.CreateFromTemplate(TemplatePath);
@@ -38,6 +38,7 @@ public sealed class FadeToScene : Component
         fadingIn = true;
         if (fadePanel is null) return;
         fadePanel.SceneObject.Active = true;
+        fadePanel.Texture = picture;
         targetScene = sceneName;
         targetColor = color;
         anim = true;

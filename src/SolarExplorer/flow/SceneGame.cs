@@ -9,5 +9,8 @@ public sealed class SceneGame : Component
     public Color fadeColor = Color.Black;
     public float fadeTime = 1f;
 
-    public void NextScene() => FadeToScene.FadeTo(Engine, nextScene, fadeColor, fadeTime);
+    /// <summary>A picture the fade shows, tinted by <see cref="fadeColor"/>; none for a plain colour.</summary>
+    public Texture? fadePicture;
+
+    public void NextScene() => FadeToScene.FadeTo(Engine, nextScene, fadeColor, fadeTime, fadePicture);
 }

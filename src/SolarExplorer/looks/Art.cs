@@ -44,8 +44,9 @@ public sealed class Art
             return new Texture(name, w, h, done.Task);
         }
 
-        // Earth and the sky first: they are on screen when the splash clears.
-        foreach (int p in new[] { BodyCatalog.Earth, BodyCatalog.Mercury, BodyCatalog.Venus, BodyCatalog.Moon, BodyCatalog.Mars, BodyCatalog.Jupiter, BodyCatalog.Saturn, BodyCatalog.Uranus, BodyCatalog.Neptune })
+        // Earth and the sky first: they are on screen when the splash clears. Then the slowest pieces, so that
+        // no long one is left to run alone at the end while the other cores wait.
+        foreach (int p in new[] { BodyCatalog.Earth, BodyCatalog.Mercury, BodyCatalog.Jupiter, BodyCatalog.Uranus, BodyCatalog.Saturn, BodyCatalog.Venus, BodyCatalog.Mars, BodyCatalog.Neptune, BodyCatalog.Moon })
         {
             int w = SurfaceWidthOf(p, o.SurfaceWidth), planet = p;
             art.surfaces[p] = Pending($"surface {BodyCatalog.ObjectNames[p]}", w, w / 2, () => MakeSurface(planet, w, seed));
@@ -54,6 +55,8 @@ public sealed class Art
                 // The band is soft, so it needs few pixels; the stars are points drawn over it.
                 int skyW = Math.Min(1024, o.SurfaceWidth);
                 art.Sky = Pending("sky", skyW, skyW / 2, () => SkyArt.Band(skyW, skyW / 2, seed));
+                // Spread over the whole sky sphere, the band is always seen larger than its pixels.
+                art.Sky.Mipmaps = false;
                 int cw = o.SurfaceWidth / 2;
                 art.clouds[p] = Pending("clouds Earth", cw, cw / 2, () => Surfaces.EarthClouds(new SphereMap(cw, cw / 2), seed));
                 art.RingPlain = Pending("ring Saturn", 1024, 4, () => RingTextures.SaturnPlain(1024, 4, seed));
@@ -252,6 +255,12 @@ public sealed class Art
     public Texture FeatureTexture(int planetIndex, int listIndex) => features[planetIndex][listIndex];
 
     public Texture RingPlain { get; private set; } = null!;
+
+    /// <summary>
+    /// The starry backdrop that the start-up shows from the first frame to the scene: the start scene, the
+    /// fade into the main scene, the splash and the cover. Painted when first drawn.
+    /// </summary>
+    public Texture Backdrop { get; } = SplashArt.Wide();
     public Texture RingAnnotated { get; private set; } = null!;
     public Texture Sky { get; private set; } = null!;
 

@@ -25,7 +25,7 @@ public sealed class SceneLabels
     private readonly List<Placed> placed = new();
 
     /// <summary>How many reference pixels make one screen pixel, as for the interface.</summary>
-    public static float Scale(Screen screen) => MathF.Min(screen.Width / Canvas.ReferenceWidth, screen.Height / Canvas.ReferenceHeight);
+    public static float Scale(Screen screen) => Canvas.ScaleFor(screen.Width, screen.Height);
 
     /// <summary>Text size in pixels of a label of <paramref name="fontSize"/> reference units.</summary>
     public static float PixelSize(float fontSize, Screen screen) => MathF.Max(12f, MathF.Max(fontSize, SmallestReferenceSize) * Scale(screen));

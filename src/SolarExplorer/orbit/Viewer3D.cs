@@ -95,6 +95,14 @@ public sealed class Viewer3D : Component
 
     private const float StopBelow = 0.0001f;
 
+    // The fling: the turning pointer's recent path, and whether the steps are a released spin. A spin's
+    // steps are per frame at the reference rate, applied and decayed by the time each frame takes, so a
+    // fling looks the same at every frame rate; at the reference rate this is the per-frame rule itself.
+    internal readonly PointerTrail trail = new();
+    internal bool spinning;
+    private bool trailLive;
+    internal const float ReferenceRate = 60f;
+
     public override void OnCreated()
     {
         selectedCamera ??= Engine.MainCamera;
@@ -112,6 +120,8 @@ public sealed class Viewer3D : Component
 
         if (smoothness > 1f) smoothness = 1f;
         else if (smoothness < 0f) smoothness = 0f;
+
+        bool wasClicked = clicked, wasTouched = touched;
 
         // The mouse point of this frame; stays (0, 0) whenever the touch branch goes straight to the gestures.
         float c = 0f, b = 0f;
@@ -156,22 +166,30 @@ public sealed class Viewer3D : Component
         if (gestures)
         {
             if (!GestureSteps(ref pinchFov)) return;
+            spinning = false;
+            FollowTrail(input, cam, wasClicked, wasTouched);
             StorePrevious(input, c, b);
         }
+        else if (trailLive && (wasClicked || wasTouched)) Release(input);
 
         if (!activeViewer) return;
 
         bool pressed = input.TouchCount > 0 || input.MouseLeftHeld;
+        // While a spin runs, a frame decays the steps as much as the reference frames it lasts would, and
+        // turns by as much as makes the whole spin the one the reference rate gives.
+        float frames = 1f;
         if (!pressed)
         {
-            dXRot *= smoothness;
-            dYRot *= smoothness;
+            float decay = smoothness;
+            if (spinning) (decay, frames) = SpinOver(dt * ReferenceRate);
+            dXRot *= decay;
+            dYRot *= decay;
         }
         if (MathF.Abs(dXRot) < StopBelow) dXRot = 0f;
         if (MathF.Abs(dYRot) < StopBelow) dYRot = 0f;
 
         // Both flags off behaves as both on.
-        float ax = dYRot, ay = -dXRot;
+        float ax = dYRot * frames, ay = -dXRot * frames;
         if (rotateX && !rotateY) ax = 0f;
         else if (rotateY && !rotateX) ay = 0f;
         if (ax != 0f || ay != 0f)
@@ -214,6 +232,67 @@ public sealed class Viewer3D : Component
             Vec.Clamp(pos.X - dXPan, limitUpperLeftValues[0], limitBottomRightValues[0]),
             Vec.Clamp(pos.Y - dYPan, limitUpperLeftValues[1], limitBottomRightValues[1]),
             pos.Z);
+    }
+
+    /// <summary>
+    /// The decay of a spin's steps over <paramref name="m"/> reference frames, and the factor that turns the
+    /// decayed step into this frame's turn: with q = s^m, steps s·q^k turned by f·q^k add up to what the
+    /// reference rate gives, s/(1 − s) times the released step, whatever m is.
+    /// </summary>
+    private (float Decay, float Turn) SpinOver(float m)
+    {
+        float s = smoothness;
+        if (m <= 0f) return (1f, 0f);
+        float q = MathF.Pow(s, m);
+        if (s >= 0.9999f || q <= 1e-6f) return (q, m);
+        return (q, s * (1f - q) / ((1f - s) * q));
+    }
+
+    /// <summary>
+    /// Keeps the path of a one-pointer turn: every position the frame's events brought (or the frame's own
+    /// sample), restarted when a gesture begins or the number of contacts changes.
+    /// </summary>
+    private void FollowTrail(InputState input, Camera? cam, bool wasClicked, bool wasTouched)
+    {
+        bool turning = posX.Count == 1 && enableRotation && (clicked || touched);
+        if (!turning) { trailLive = false; trail.Clear(); return; }
+        bool begins = !trailLive || (clicked && !wasClicked) || (touched && !wasTouched);
+        if (begins)
+        {
+            trail.Clear();
+            trailLive = true;
+            spinning = false;
+            trail.Add(input.PointerSamples.Count > 0 ? input.PointerSamples[^1].Time : input.Clock, posX[0], posY[0]);
+            return;
+        }
+        if (clicked && input.PointerSamples.Count > 0 && cam != null)
+        {
+            var samples = input.PointerSamples;
+            for (int i = 0; i < samples.Count; i++)
+                if (PointerPlanePoint(cam, samples[i].Position, out var w)) trail.Add(samples[i].Time, w.X, w.Y);
+        }
+        else trail.Add(input.Clock, posX[0], posY[0]);
+    }
+
+    /// <summary>At the release of a one-pointer turn the spin goes on at the pointer's recent velocity.</summary>
+    private void Release(InputState input)
+    {
+        trailLive = false;
+        // The motion that came in the release frame, before the release itself.
+        if (input.TouchCount == 0 && input.PointerSamples.Count > 0 && Engine.MainCamera is { } cam)
+        {
+            var samples = input.PointerSamples;
+            for (int i = 0; i < samples.Count; i++)
+                if (PointerPlanePoint(cam, samples[i].Position, out var w)) trail.Add(samples[i].Time, w.X, w.Y);
+        }
+        double releasedAt = input.PointerSamples.Count > 0 ? input.PointerSamples[^1].Time : input.Clock;
+        if (trail.VelocityAt(releasedAt, out float vx, out float vy))
+        {
+            dXRot = vx * rotationSpeedF * fX / ReferenceRate;
+            dYRot = vy * rotationSpeedF * fY / ReferenceRate;
+            spinning = true;
+        }
+        trail.Clear();
     }
 
     /// <summary>Samples the left mouse button; true when a gesture is in progress (touch or mouse).</summary>

@@ -300,6 +300,7 @@ public sealed class Engine
         Time.FrameTime = deltaTime;
         Time.Now += deltaTime;
         Time.FrameCount++;
+        Input.TakeQueued();
 
         while (true)
         {

@@ -21,9 +21,20 @@ public sealed class HeadlessHost
     /// <summary>Runs one frame; <paramref name="script"/> sets the frame's input first.</summary>
     public void Frame(Action<InputState>? script = null, float? step = null)
     {
+        float dt = step ?? Step;
+        // The input clock of a frame is the engine time it runs at; queued events carry times on it.
+        Engine.Input.Clock = Engine.Time.Now + dt;
         script?.Invoke(Engine.Input);
-        Engine.Tick(step ?? Step);
+        Engine.Tick(dt);
     }
+
+    /// <summary>A click at a point whose press and release both fall within one frame, as a touchpad tap gives.</summary>
+    public void TapAt(System.Numerics.Vector2 point) => Frame(input =>
+    {
+        input.Queue(InputEvent.Move(input.Clock, point));
+        input.Queue(InputEvent.Down(input.Clock, point));
+        input.Queue(InputEvent.Up(input.Clock, point));
+    });
 
     public void RunFrames(int count, Action<InputState>? script = null)
     {

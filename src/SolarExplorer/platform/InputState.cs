@@ -8,6 +8,10 @@ public sealed class InputState
     private readonly HashSet<Key> held = new();
     private readonly HashSet<Key> pressed = new();
     private readonly List<Touch> touches = new();
+    private readonly Queue<InputEvent> queued = new();
+    private readonly List<PointerSample> samples = new();
+    private readonly HashSet<Key> releasedThisFrame = new();
+    private bool taken;
 
     public IReadOnlyList<Touch> Touches => touches;
     public int TouchCount => touches.Count;
@@ -56,6 +60,77 @@ public sealed class InputState
 
     public IReadOnlyCollection<Key> HeldKeys => held;
 
+    /// <summary>Seconds on the host's input clock at this frame, the clock the events' times are on.</summary>
+    public double Clock { get; set; }
+
+    /// <summary>The pointer positions this frame's events brought, oldest first (empty when the host sets the state directly).</summary>
+    public IReadOnlyList<PointerSample> PointerSamples => samples;
+
+    /// <summary>Whether events wait for a later frame.</summary>
+    public bool HasQueued => queued.Count > 0;
+
+    /// <summary>Adds an event from the window; the next frame takes it in order.</summary>
+    public void Queue(InputEvent e) => queued.Enqueue(e);
+
+    /// <summary>
+    /// Takes the queued events into this frame's state, in order. A frame holds at most one press of the button
+    /// and of each key, with its release: a press and release in one frame make one click, and a second press
+    /// waits for the next frame, so a double click stays two clicks.
+    /// </summary>
+    public void TakeQueued()
+    {
+        // Once per frame: the host may take them before the frame runs, and the frame does not take more.
+        if (taken) return;
+        taken = true;
+        bool buttonEdge = false;
+        while (queued.Count > 0)
+        {
+            var e = queued.Peek();
+            switch (e.Kind)
+            {
+                case InputEventKind.ButtonDown when buttonEdge:
+                case InputEventKind.KeyDown when pressed.Contains(e.Key) || releasedThisFrame.Contains(e.Key):
+                    return;
+            }
+            queued.Dequeue();
+            switch (e.Kind)
+            {
+                case InputEventKind.PointerMoved:
+                    MoveTo(e);
+                    break;
+                case InputEventKind.ButtonDown:
+                    MoveTo(e);
+                    buttonEdge = true;
+                    if (!MouseLeftHeld) MouseLeftPressed = true;
+                    MouseLeftHeld = true;
+                    break;
+                case InputEventKind.ButtonUp:
+                    MoveTo(e);
+                    buttonEdge = true;
+                    if (MouseLeftHeld) MouseLeftReleased = true;
+                    MouseLeftHeld = false;
+                    break;
+                case InputEventKind.Wheel:
+                    Wheel += e.Steps;
+                    break;
+                case InputEventKind.KeyDown:
+                    Press(e.Key);
+                    break;
+                case InputEventKind.KeyUp:
+                    held.Remove(e.Key);
+                    releasedThisFrame.Add(e.Key);
+                    break;
+            }
+        }
+    }
+
+    private void MoveTo(InputEvent e)
+    {
+        MouseDelta += e.Position - MousePosition;
+        MousePosition = e.Position;
+        samples.Add(new PointerSample(e.Time, e.Position));
+    }
+
     public void SetHeld(Key key, bool down)
     {
         if (down) held.Add(key); else held.Remove(key);
@@ -77,6 +152,9 @@ public sealed class InputState
     public void BeginFrame()
     {
         pressed.Clear();
+        releasedThisFrame.Clear();
+        samples.Clear();
+        taken = false;
         MouseLeftPressed = false;
         MouseLeftReleased = false;
         MouseDelta = Vector2.Zero;

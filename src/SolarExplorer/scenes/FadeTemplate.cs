@@ -16,6 +16,8 @@ public static class FadeTemplate
         root.Add(new Canvas { DrawOrder = DrawOrder });
         root.Add(new FadeToScene());
         var panel = UiKit.Node(root, "Panel", UiRect.Stretch());
+        // A fade that shows a picture covers the screen without stretching it.
+        panel.Add(new CoverFit());
         panel.Add(new Image { Color = Color.Clear });
         panel.Active = false;
         return root;

@@ -29,12 +29,13 @@ public static class SistemaSolarScene
         var featureBars = FeatureBars.Build(engine, world, ui, components);
         var viewSwitches = ViewSwitches.Build(world, ui, components, featureBars);
         BodyChoices.Wire(world, ui, components, featureBars);
+        Layout.Build(world, ui, components, featureBars);
 
         var main = new MainScene(engine, art, scene, world, ui, components, featureBars, viewSwitches, topmost);
         foreach (var build in PanelBuilders) build(main);
 
         // Last, so that the cover and the splash lie over everything else.
-        Splash.Build(scene, components.Selector);
+        Splash.Build(scene, components.Selector, art.Backdrop);
         return scene;
     }
 }

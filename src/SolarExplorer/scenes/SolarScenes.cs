@@ -11,7 +11,7 @@ public static class SolarScenes
         var r = new SceneRegistry();
         r.Register(SistemaSolarScene.SceneName, e => SistemaSolarScene.Build(e, art));
         r.Register(OrientationScene.SceneName, OrientationScene.Build);
-        StartScene.Register(r);
+        StartScene.Register(r, art.Backdrop);
         FadeTemplate.Register(r);
         return r;
     }

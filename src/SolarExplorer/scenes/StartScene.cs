@@ -4,8 +4,9 @@ using SolarExplorer.Platform;
 namespace SolarExplorer.Scenes;
 
 /// <summary>
-/// The scene the application opens with: a black screen whose loader brings in the main scene through a
-/// short fade, so the splash rises out of the black.
+/// The scene the application opens with: the starry backdrop of the splash, whose loader brings in the main
+/// scene through a short fade into that same backdrop, so the splash rises out of it and no plain black
+/// screen is ever shown.
 /// </summary>
 public static class StartScene
 {
@@ -14,9 +15,16 @@ public static class StartScene
     /// <summary>Both halves of the fade into the main scene, in seconds.</summary>
     public const float FadeSeconds = 0.8f;
 
-    public static Scene Build(Engine engine)
+    public static Scene Build(Engine engine, Texture? backdrop = null)
     {
         var scene = new Scene(Name);
+        if (backdrop != null)
+        {
+            var canvas = UiKit.Canvas(scene, "Backdrop", 0);
+            var picture = UiKit.Node(canvas, "Backdrop", UiRect.Stretch());
+            picture.Add(new CoverFit());
+            picture.Add(new Image { Texture = backdrop, CatchesPointer = false });
+        }
         var camera = scene.Create("Camera").Add(new Camera
         {
             IsMain = true,
@@ -25,10 +33,14 @@ public static class StartScene
         });
         camera.DrawnLayers.Clear();
         var loader = scene.Create("Loader");
-        loader.Add(new SceneGame { nextScene = LoaderGame.MainSceneName, fadeColor = Color.Black, fadeTime = FadeSeconds });
+        loader.Add(new SceneGame
+        {
+            nextScene = LoaderGame.MainSceneName, fadeTime = FadeSeconds,
+            fadeColor = backdrop is null ? Color.Black : Color.White, fadePicture = backdrop,
+        });
         loader.Add<LoaderGame>();
         return scene;
     }
 
-    public static void Register(SceneRegistry scenes) => scenes.Register(Name, Build);
+    public static void Register(SceneRegistry scenes, Texture? backdrop = null) => scenes.Register(Name, e => Build(e, backdrop));
 }

@@ -100,7 +100,8 @@ public class OrbitRotationTests
         var f = new OrbitFixture();
         f.Drag(Centre, new Vector2(12, 5), 6);
         var held = Centre + new Vector2(12, 5) * 5;
-        f.Touch(held);
+        // Held for longer than a slow event source leaves between two motions: the pointer has stopped.
+        for (int k = 0; k < 7; k++) f.Touch(held);
         var after = f.Rotation;
 
         f.Idle(10);

@@ -101,6 +101,58 @@ public sealed class DesktopWindow : IDisposable
         return bytes;
     }
 
+    /// <summary>
+    /// Polls until <paramref name="condition"/> holds or the time is up; on a loaded machine the app's frames
+    /// come late, so tests wait for what they expect to see rather than for a fixed time.
+    /// </summary>
+    public static bool Until(Func<bool> condition, double seconds = 30, int pollMs = 100)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (true)
+        {
+            if (condition()) return true;
+            if (DateTime.UtcNow > until) return false;
+            Thread.Sleep(pollMs);
+        }
+    }
+
+    /// <summary>
+    /// Captures until a region has changed from <paramref name="from"/> (something started to move) and then
+    /// holds still over two captures in a row, showing what <paramref name="shows"/> asks for if given (a
+    /// late machine can stall in the middle of a change); returns that capture, or the last one when time is up.
+    /// </summary>
+    public byte[] AfterChange(byte[] from, (int X0, int Y0, int X1, int Y1) region, double seconds = 40, Func<byte[], bool>? shows = null)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        var (x0, y0, x1, y1) = region;
+        var last = Capture();
+        while (DateTime.UtcNow < until && Pixels.Changed(from, last, Width, x0, y0, x1, y1) <= 0.01)
+        {
+            Thread.Sleep(100);
+            last = Capture();
+        }
+        do last = UntilStill(region, last, until);
+        while (shows != null && !shows(last) && DateTime.UtcNow < until);
+        return last;
+    }
+
+    /// <summary>Captures until a region holds still over two captures in a row (0.3 s apart at least).</summary>
+    public byte[] UntilStill((int X0, int Y0, int X1, int Y1) region, byte[]? last = null, DateTime? deadline = null)
+    {
+        var until = deadline ?? DateTime.UtcNow.AddSeconds(40);
+        var (x0, y0, x1, y1) = region;
+        last ??= Capture();
+        int still = 0;
+        while (still < 2 && DateTime.UtcNow < until)
+        {
+            Thread.Sleep(300);
+            var now = Capture();
+            still = Pixels.Changed(last, now, Width, x0, y0, x1, y1, threshold: 12) < 0.001 ? still + 1 : 0;
+            last = now;
+        }
+        return last;
+    }
+
     // Presses and releases are held a moment apart: the window samples buttons and keys once per frame.
     public void Key(string key)
     {
@@ -120,14 +172,17 @@ public sealed class DesktopWindow : IDisposable
         Run("xdotool", "mouseup 1");
     }
 
+    /// <summary>A click whose press and release come at once, as a touchpad tap or a remote desktop sends them.</summary>
+    public void Tap(int x, int y) => Run("xdotool", $"mousemove {x} {y} click 1");
+
     /// <summary>A drag in one go, released while still moving (as a fling is).</summary>
-    public void Drag(int x0, int y0, int x1, int y1, int steps = 12)
+    public void Drag(int x0, int y0, int x1, int y1, int steps = 12, double interval = 0.012)
     {
         Run("xdotool", $"mousemove {x0} {y0}");
         Thread.Sleep(40);
         var chain = new System.Text.StringBuilder("mousedown 1 sleep 0.04");
         for (int i = 1; i <= steps; i++)
-            chain.Append($" mousemove {x0 + (x1 - x0) * i / steps} {y0 + (y1 - y0) * i / steps} sleep 0.012");
+            chain.Append($" mousemove {x0 + (x1 - x0) * i / steps} {y0 + (y1 - y0) * i / steps} sleep {interval.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
         chain.Append(" mouseup 1");
         Run("xdotool", chain.ToString());
     }

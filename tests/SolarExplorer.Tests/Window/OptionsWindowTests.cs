@@ -37,22 +37,25 @@ public class OptionsWindowTests
     {
         var before = WaitStill(w);
         w.Click(OptionsX, OptionsY);
-        Thread.Sleep(700);
-        Assert.True(Pixels.Changed(before, w.Capture(), w.Width, 40, 120, 500, 500) > 0.2, "the options did not open");
+        Assert.True(DesktopWindow.Until(() => Pixels.Changed(before, w.Capture(), w.Width, 40, 120, 500, 500) > 0.2), "the options did not open");
+        // Opened and slid into place.
+        w.UntilStill((40, 120, 500, 500));
         inside?.Invoke();
         w.Key("Escape");
         // Away from every control, so that none shows its hover shade.
         w.MoveTo(700, 160);
-        Thread.Sleep(900);
+        Assert.True(DesktopWindow.Until(() => Pixels.Changed(before, w.Capture(), w.Width, 40, 120, 500, 500) < 0.1), "the options did not close");
         return WaitStill(w);
     }
 
     private static void ChooseEnglish(DesktopWindow w)
     {
+        var closed = w.Capture();
         w.Click(LanguageX, LanguageY);
-        Thread.Sleep(300);
+        // The list opens below the choice; the window takes the second click in order whenever it comes.
+        Assert.True(DesktopWindow.Until(() => Pixels.Changed(closed, w.Capture(), w.Width, LanguageX - 100, EnglishY - 15, LanguageX + 100, EnglishY + 15) > 0.1),
+            "the language list did not open");
         w.Click(LanguageX, EnglishY);
-        Thread.Sleep(400);
     }
 
     [Fact]

@@ -37,4 +37,18 @@ public static class Pixels
             }
         return all == 0 ? 0 : changed / (double)all;
     }
+
+    /// <summary>Share of pixels in a region within a small distance of one colour.</summary>
+    public static double NearShare(byte[] rgb, int width, int x0, int y0, int x1, int y1, (int R, int G, int B) colour, int tolerance = 8)
+    {
+        int near = 0, all = 0;
+        for (int y = y0; y < y1; y += 2)
+            for (int x = x0; x < x1; x += 2)
+            {
+                var (r, g, b) = At(rgb, width, x, y);
+                all++;
+                if (Math.Abs(r - colour.R) + Math.Abs(g - colour.G) + Math.Abs(b - colour.B) <= tolerance) near++;
+            }
+        return all == 0 ? 0 : near / (double)all;
+    }
 }

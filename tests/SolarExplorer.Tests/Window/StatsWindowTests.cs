@@ -42,6 +42,8 @@ public class StatsWindowTests
         Assert.Single(bodies, b => Regex.IsMatch(b, """^\{"key":"tierra","time":[0-9]+\}$"""));
     }
 
+    private static readonly (int, int, int) NoticeCard = (10, 15, 28);
+
     [Fact]
     public void AtTheFirstStartTheNoticeIsOpenAndEscStoresItsAnswer()
     {
@@ -49,12 +51,12 @@ public class StatsWindowTests
         using var w = new DesktopWindow();
         w.Start(firstStart: true);
         WindowTests.WaitForScene(w);
-        Thread.Sleep(500);
+        // The notice's card, plain between its paragraphs across the middle of the window, over the body.
+        Assert.True(DesktopWindow.Until(() => Pixels.NearShare(w.Capture(), w.Width, 310, 345, 970, 375, NoticeCard) > 0.97),
+            "the notice did not open");
         Assert.False(new JsonSettingsStore(w.SettingsPath).Has(SettingsKeys.StatsPanelValue));
         w.Key("Escape");
-        var until = DateTime.UtcNow.AddSeconds(10);
-        while (DateTime.UtcNow < until && !new JsonSettingsStore(w.SettingsPath).Has(SettingsKeys.StatsPanelValue))
-            Thread.Sleep(100);
+        DesktopWindow.Until(() => new JsonSettingsStore(w.SettingsPath).Has(SettingsKeys.StatsPanelValue));
         // Only the notice stores the answer when it closes; the info panel below it would store nothing.
         Assert.Equal(1, new JsonSettingsStore(w.SettingsPath).ReadInt(SettingsKeys.StatsPanelValue));
     }

@@ -14,8 +14,7 @@ public class WindowTests
         var before = w.Capture();
         Assert.True(Pixels.LitShare(before, w.Width, 0, 0, w.Width, w.Height) > 0.05, "the picture is nearly empty");
         w.Key("5");
-        Thread.Sleep(2500);
-        var after = w.Capture();
+        var after = w.AfterChange(before, BodyArea);
         // The body area (left of the info panel) shows another body.
         Assert.True(Pixels.Changed(before, after, w.Width, 40, 120, 780, 560) > 0.05, "key 5 changed nothing on screen");
     }
@@ -46,59 +45,164 @@ public class WindowTests
         using var w = new DesktopWindow();
         w.Start();
         WaitForScene(w);
+        WaitForArt(w);
         var shots = new List<byte[]>();
+        var last = w.Capture();
         for (int k = 1; k <= 9; k++)
         {
             w.Key(k.ToString());
-            Thread.Sleep(1700);
-            shots.Add(w.Capture());
+            // Still, and with a body in view: between two bodies the view can be empty for a moment.
+            shots.Add(last = w.AfterChange(last, BodyArea, shows: BodyInView));
         }
         for (int a = 0; a < 9; a++)
             for (int b = a + 1; b < 9; b++)
-                Assert.True(Pixels.Changed(shots[a], shots[b], w.Width, 40, 100, 800, 520) > 0.04, $"bodies {a + 1} and {b + 1} look alike");
+                Assert.True(Pixels.Changed(shots[a], shots[b], w.Width, 40, 100, 800, 520) > 0.04, $"bodies {a + 1} and {b + 1} look alike ({Pixels.Changed(shots[a], shots[b], w.Width, 40, 100, 800, 520):P1} differs)");
     }
 
-    [Fact]
-    public void ADragTurnsTheBodyWhichSpinsOnAndComesToRest()
+    /// <summary>Motion events at 83 and 50 a second (a mouse, a touchpad or a remote desktop).</summary>
+    [Theory]
+    [InlineData(0.012)]
+    [InlineData(0.02)]
+    public void ADragTurnsTheBodyWhichSpinsOnAndComesToRest(double interval)
     {
         if (!DesktopWindow.Available(out var why)) { Console.WriteLine($"window test skipped: {why}"); return; }
         using var w = new DesktopWindow();
         w.Start();
         WaitForScene(w);
         var before = w.Capture();
-        w.Drag(330, 300, 480, 300);
-        var justAfter = w.Capture();
+        w.Drag(330, 300, 480, 300, interval: interval);
+        byte[] justAfter = [];
+        Assert.True(DesktopWindow.Until(() => Pixels.Changed(before, justAfter = w.Capture(), w.Width, 100, 100, 800, 520) > 0.05),
+            "the drag did not turn the body");
+        // The spin decays with the time frames take, so a slow machine only makes it last longer.
         Thread.Sleep(400);
         var later = w.Capture();
-        Assert.True(Pixels.Changed(before, justAfter, w.Width, 100, 100, 800, 520) > 0.05, "the drag did not turn the body");
         Assert.True(Pixels.Changed(justAfter, later, w.Width, 100, 100, 800, 520) > 0.01, "the body did not spin on after release");
-        // The spin dies down over a few seconds of frames; a loaded machine draws fewer of them, so the
-        // rest is awaited rather than expected at a fixed moment.
-        bool rested = false;
-        var rest1 = w.Capture();
-        for (var until = DateTime.UtcNow.AddSeconds(15); !rested && DateTime.UtcNow < until;)
+        byte[] rest1 = [], rest2 = w.Capture();
+        Assert.True(DesktopWindow.Until(() =>
         {
-            Thread.Sleep(500);
-            var rest2 = w.Capture();
-            rested = Pixels.Changed(rest1, rest2, w.Width, 100, 100, 800, 520) < 0.01;
             rest1 = rest2;
-        }
-        Assert.True(rested, "the body never came to rest");
+            Thread.Sleep(500);
+            rest2 = w.Capture();
+            return Pixels.Changed(rest1, rest2, w.Width, 100, 100, 800, 520) < 0.01;
+        }, seconds: 30), "the body never came to rest");
     }
 
-    /// <summary>Waits for whatever start-up cover there is to clear.</summary>
-    internal static void WaitForScene(DesktopWindow w, double seconds = 20)
+    [Fact]
+    public void InstantClicksOnAFeaturePillAndABodyButtonAreNotLost()
     {
-        var until = DateTime.UtcNow.AddSeconds(seconds);
-        // The start scene is black, and the splash rises out of it.
-        while (DateTime.UtcNow < until && Pixels.LitShare(w.Capture(), w.Width, 40, 120, 780, 560) <= 0.01) Thread.Sleep(100);
-        // The lit splash screen comes first and fades to black before the cover clears.
-        while (DateTime.UtcNow < until && Pixels.LitShare(w.Capture(), w.Width, 40, 120, 780, 560) > 0.01) Thread.Sleep(100);
-        while (DateTime.UtcNow < until)
+        if (!DesktopWindow.Available(out var why)) { Console.WriteLine($"window test skipped: {why}"); return; }
+        using var w = new DesktopWindow();
+        w.Start();
+        WaitForScene(w);
+        var before = w.Capture();
+        // The first pill of Earth's feature bar turns the body to its feature.
+        w.Tap(75, 555);
+        var feature = w.AfterChange(before, (100, 100, 800, 500));
+        Assert.True(Pixels.Changed(before, feature, w.Width, 100, 100, 800, 500) > 0.05, "an instant click on a feature pill was lost");
+        // The Mars button of the body bar.
+        w.Tap(414, 645);
+        var mars = w.AfterChange(feature, (100, 100, 800, 500));
+        Assert.True(Pixels.Changed(feature, mars, w.Width, 100, 100, 800, 500) > 0.05, "an instant click on a body button was lost");
+    }
+
+    [Fact]
+    public void FullScreenFromASmallWindowIsLaidOutForTheWholeScreen()
+    {
+        if (!DesktopWindow.Available(out var why)) { Console.WriteLine($"window test skipped: {why}"); return; }
+        using var w = new DesktopWindow();
+        w.Start("--size 900x500");
+        WaitForScene(w);
+        w.Key("F11");
+        // Laid out for 1280×720, the body bar's last button (Neptune) shows its thumbnail near the bottom, middle.
+        byte[] shot = [];
+        Assert.True(DesktopWindow.Until(() => Pixels.LitShare(shot = w.Capture(), w.Width, 735, 610, 785, 660) > 0.5, seconds: 30, pollMs: 250),
+            "the last body button is not where a full-screen layout puts it");
+        // And the scene fills the screen: the sky reaches its corners.
+        Assert.True(Pixels.LitShare(shot, w.Width, 0, 0, 1280, 100, threshold: 15) > 0.002, "the top of the screen is empty");
+    }
+
+    [Fact]
+    public void NoPlainBlackScreenLastsMoreThanAThirdOfASecondAtStart()
+    {
+        if (!DesktopWindow.Available(out var why)) { Console.WriteLine($"window test skipped: {why}"); return; }
+        using var w = new DesktopWindow();
+        w.Start();
+        // From the first frames to well after the scene shows, a capture every 0.1 s.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var black = new List<(double At, bool Black)>();
+        while (clock.Elapsed.TotalSeconds < 8)
+        {
+            double at = clock.Elapsed.TotalSeconds;
+            var shot = w.Capture();
+            black.Add((at, Pixels.LitShare(shot, w.Width, 0, 0, w.Width, w.Height, threshold: 12) < 0.002));
+            Thread.Sleep(Math.Max(0, (int)((at + 0.1 - clock.Elapsed.TotalSeconds) * 1000)));
+        }
+        double longest = 0, start = -1;
+        foreach (var (at, isBlack) in black)
+        {
+            if (isBlack && start < 0) start = at;
+            if (!isBlack && start >= 0) { longest = Math.Max(longest, at - start); start = -1; }
+        }
+        if (start >= 0) longest = Math.Max(longest, black[^1].At - start);
+        Assert.True(longest <= 0.35, $"a plain black screen lasted {longest:F2} s");
+    }
+
+    /// <summary>
+    /// Frames drawn only where they changed add up to the frame drawn whole: after a spin, a feature and a
+    /// body change, the picture at rest equals the one the window draws whole a couple of seconds later.
+    /// </summary>
+    [Fact]
+    public void FramesDrawnInPartsAddUpToTheWholeFrame()
+    {
+        if (!DesktopWindow.Available(out var why)) { Console.WriteLine($"window test skipped: {why}"); return; }
+        using var w = new DesktopWindow();
+        w.Start();
+        WaitForScene(w);
+        WaitForArt(w);
+        var start = w.Capture();
+        w.Drag(330, 300, 480, 330);
+        var spun = w.AfterChange(start, BodyArea);
+        w.Tap(178, 555);
+        var feature = w.AfterChange(spun, BodyArea);
+        w.Key("7");
+        // Still for two captures: the last frames drawn were parts, and the whole frame comes two seconds
+        // after the last one drawn.
+        var parts = w.AfterChange(feature, BodyArea, shows: BodyInView);
+        Thread.Sleep(3000);
+        var whole = w.Capture();
+        double changed = Pixels.Changed(parts, whole, w.Width, 0, 0, w.Width, w.Height, threshold: 12);
+        Assert.True(changed < 0.001, $"{changed:P2} of the screen differs from the frame drawn whole");
+    }
+
+    /// <summary>Where the body is seen at 1280×720, left of the info panel.</summary>
+    private static readonly (int, int, int, int) BodyArea = (40, 100, 800, 520);
+
+    private static bool BodyInView(byte[] shot) => Pixels.LitShare(shot, 1280, 40, 120, 780, 520) > 0.03;
+
+    /// <summary>
+    /// Waits until the art is made, as the nine thumbnails of the body bar at 1280×720 show: a loaded machine
+    /// can take a while, and a body whose surface is still being made is not drawn.
+    /// </summary>
+    internal static void WaitForArt(DesktopWindow w) =>
+        Assert.True(DesktopWindow.Until(() =>
         {
             var shot = w.Capture();
-            if (Pixels.LitShare(shot, w.Width, 40, 120, 780, 560) > 0.05) { Thread.Sleep(200); return; }
-            Thread.Sleep(250);
-        }
+            return Enumerable.Range(0, 9).All(k => Pixels.LitShare(shot, w.Width, 60 + 86 * k, 625, 80 + 86 * k, 645) > 0.5);
+        }, seconds: 90, pollMs: 250), "the thumbnails of the body bar never all showed");
+
+    /// <summary>
+    /// Waits for whatever start-up cover there is to clear: the start scene is black and the splash rises out
+    /// of it; then the splash and the cover take 6 s (longer on a loaded machine, whose frames come late),
+    /// fading through the starry backdrop into the scene, which then holds still.
+    /// </summary>
+    internal static void WaitForScene(DesktopWindow w, double seconds = 60)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (DateTime.UtcNow < until && Pixels.LitShare(w.Capture(), w.Width, 40, 120, 780, 560) <= 0.01) Thread.Sleep(100);
+        var shown = DateTime.UtcNow.AddSeconds(6);
+        while (DateTime.UtcNow < shown && DateTime.UtcNow < until) Thread.Sleep(100);
+        while (DateTime.UtcNow < until && Pixels.LitShare(w.Capture(), w.Width, 40, 120, 780, 560) <= 0.05) Thread.Sleep(250);
+        w.UntilStill((0, 0, w.Width, w.Height), deadline: until);
     }
 }

@@ -10,8 +10,17 @@ public sealed class Canvas : Component
 
     public int DrawOrder { get => drawOrder; set => SetStructural(ref drawOrder, value); }
 
-    /// <summary>Screen pixels per reference unit.</summary>
-    public float Scale => MathF.Max(0.01f, MathF.Min(Screen.Width / ReferenceWidth, Screen.Height / ReferenceHeight));
+    /// <summary>
+    /// The smallest scale: the smallest text of the interface, 22 reference units, still draws at 12 pixels.
+    /// A smaller window gets a larger canvas in reference units, and its layout makes room.
+    /// </summary>
+    public const float MinScale = 12f / 22f;
+
+    /// <summary>Screen pixels per reference unit: the reference fitted into the screen, never below <see cref="MinScale"/>.</summary>
+    public float Scale => ScaleFor(Screen.Width, Screen.Height);
+
+    public static float ScaleFor(int width, int height) =>
+        MathF.Max(MinScale, MathF.Min(width / ReferenceWidth, height / ReferenceHeight));
 
     /// <summary>The canvas in reference units: the whole screen.</summary>
     public Rect ReferenceRect => new(0, 0, Screen.Width / Scale, Screen.Height / Scale);

@@ -12,13 +12,17 @@ public sealed record BodyBar(SceneObject LowerArea, SceneObject Bar, Button[] Bu
 {
     public const float AreaWidth = 1180f, BarHeight = 168f;
 
-    private static readonly UiPlace AreaPlace = At(BottomLeft, BottomLeft, new(32, -24), new(AreaWidth, 360));
+    /// <summary>The area's place: its left edge and its gap below, from the bottom left of the screen.</summary>
+    public static readonly System.Numerics.Vector2 AreaOffset = new(32, -24);
+    private static readonly UiPlace AreaPlace = At(BottomLeft, BottomLeft, AreaOffset, new(AreaWidth, 360));
     private static readonly UiPlace BarPlace = new(BottomLeft, BottomRight, BottomLeft, default, new(0, BarHeight));
     private const float BarRadius = 24, ButtonRadius = 16;
 
     /// <summary>The first button's left edge and the step to the next, along the bar's middle.</summary>
-    private const float FirstButtonX = 14, ButtonStep = 129;
-    private static readonly System.Numerics.Vector2 ButtonSize = new(122, 152), MiddleLeft = new(0, 0.5f);
+    public const float FirstButtonX = 14, ButtonStep = 129;
+    public static readonly System.Numerics.Vector2 ButtonSize = new(122, 152);
+    private static readonly System.Numerics.Vector2 MiddleLeft = new(0, 0.5f);
+
     private static readonly UiPlace ThumbnailPlace = At(new(0.5f, 0), new(0.5f, 0), new(0, 10), new(96, 96));
     private static readonly UiPlace NamePlace = At(new(0.5f, 1), new(0.5f, 1), new(0, -6), new(122, 34));
     private const float NameFont = 22f;

@@ -12,8 +12,9 @@ namespace SolarExplorer.Scenes.Main;
 /// </summary>
 public sealed record FeatureBars(SceneObject[] Bars, Button[][] Buttons, FeatureBarState State)
 {
-    private const float PillHeight = 54f, PillGap = 10f, BarPadding = 14f, PillFont = 22f, PillPadding = 40f;
-    private const float GapAboveBodyBar = 12f, BarRadius = 24f;
+    internal const float PillHeight = 54f, PillGap = 10f, BarPadding = 14f, PillFont = 22f, PillPadding = 40f;
+    internal const float GapAboveBodyBar = 12f;
+    private const float BarRadius = 24f;
 
     public static FeatureBars Build(Engine engine, World world, Interface ui, SceneComponents components)
     {

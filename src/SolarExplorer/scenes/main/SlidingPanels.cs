@@ -37,6 +37,8 @@ public sealed record SlidingPanels(PanelController Controller, Button OptionsBut
         var button = UiKit.Button(ui.Root, "Options Button", OptionsButtonPlace.Rect(), "", null, radius: OptionsButtonPlace.Size.Y / 2);
         UiKit.Node(button.SceneObject, "Gear", GearPlace.Rect()).Add(new Image { Texture = ShellArt.Gear, CatchesPointer = false, Color = Theme.Text });
         UiKit.Label(button.SceneObject, "Text", OptionsCaption, OptionsCaptionPlace.Rect(), 26f);
+        // Beside the info icon, it follows the panel's width in narrow windows.
+        if (ui.Root.Get<InterfaceLayout>() is { } fit) fit.TopRowButtons = [.. fit.TopRowButtons, button.SceneObject.Get<UiRect>()!];
         button.Listen(() =>
         {
             controller.OpenCloseLeftPanel();

@@ -22,16 +22,18 @@ public sealed record Splash(Languages Languages, Image Cover, SceneObject Screen
     private static readonly UiPlace MessagePlace = At(BottomMiddle, BottomMiddle, new(0, -112), new(1200, 56));
     private const float TitleFont = 112f, SubtitleFont = 40f, MessageFont = 32f;
 
-    public static Splash Build(Scene scene, PlanetSelector selector)
+    public static Splash Build(Scene scene, PlanetSelector selector, Texture backdrop)
     {
         var languages = scene.Create("Languages").Add(new Languages());
 
+        // The splash fades into its starry backdrop without its words, and the cover, the same backdrop,
+        // fades into the scene: the start never shows a plain black screen.
         var coverCanvas = UiKit.Canvas(scene, "Loading Cover", CoverDrawOrder);
-        var cover = UiKit.Node(coverCanvas, "Cover", UiRect.Stretch()).Add(new Image { Color = Color.Black });
+        var cover = Background(coverCanvas, "Cover", backdrop);
         selector.fadePanel = cover;
 
         var splash = UiKit.Canvas(scene, "SplashScreen", SplashDrawOrder);
-        var wide = Background(splash, "Background", SplashArt.Wide());
+        var wide = Background(splash, "Background", backdrop);
         var square = Background(splash, "Background Ipad", SplashArt.Square());
         square.SceneObject.Active = false;
 
@@ -45,7 +47,8 @@ public sealed record Splash(Languages Languages, Image Cover, SceneObject Screen
         var message = UiKit.Label(splash, "Message", "Cargando planetas...", MessagePlace.Rect(), MessageFont, TextAlign.Center, color: Theme.MutedText);
 
         // Last child, so it lies over everything else of the splash.
-        var fade = UiKit.Node(splash, "Fade Panel", UiRect.Stretch()).Add(new Image { Color = Color.Clear });
+        var fade = Background(splash, "Fade Panel", backdrop);
+        fade.Color = new Color(1, 1, 1, 0);
 
         var controller = scene.Create("Splash Screen Controller").Add(new SplashScreenController
         {

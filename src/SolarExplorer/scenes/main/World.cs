@@ -17,8 +17,8 @@ public sealed record World(
     SceneObject[] Bodies,
     SceneObject[] ExternalView)
 {
-    /// <summary>The music loop is synthesised once per run.</summary>
-    private static readonly Lazy<AudioClip> Music = new(Sounds.MusicLoop);
+    /// <summary>The music loop is synthesised once per run, on a worker thread: the start does not wait for it.</summary>
+    private static readonly Lazy<AudioClip> Music = new(() => AudioClip.InBackground("music", Sounds.SampleRate, () => Sounds.MusicLoop().Samples));
 
     public static World Build(Scene scene, Art art)
     {
@@ -38,7 +38,8 @@ public sealed record World(
 
         var holder = scene.Create("Planets");
         var holderTween = holder.Add(new RotateGO());
-        holder.Add(new Viewer3D());
+        // Zoomed out the body keeps a third of the free height; panned, it stays in the free area.
+        holder.Add(new Viewer3D { limitZoomValues = [10f, 30f], limitUpperLeftValues = [-9f, -1.2f], limitBottomRightValues = [0f, 1.2f] });
 
         // The nine feature overlays in body order, then Saturn's ring overlay.
         var externalView = new SceneObject[BodyCatalog.Count + 1];

@@ -73,9 +73,10 @@ public class PointerHitTests
         { "no longer catching the pointer", false },
         { "its graphic disabled", false },
         { "deactivated", false },
-        { "the screen made smaller", false },
         { "moved under the point beside it", true },
         { "grown under the point beside it", true },
+        // The canvas scale has a floor, so a larger screen is the size change that moves the panel here.
+        { "the screen made larger under the point beside it", true },
     };
 
     [Theory]
@@ -96,7 +97,7 @@ public class PointerHitTests
             case "no longer catching the pointer": f.Panel.Get<Image>()!.CatchesPointer = false; break;
             case "its graphic disabled": f.Panel.Get<Image>()!.Enabled = false; break;
             case "deactivated": f.Panel.Active = false; break;
-            case "the screen made smaller": f.Host.Engine.Screen.Width = 640; f.Host.Engine.Screen.Height = 360; break;
+            case "the screen made larger under the point beside it": f.Host.Engine.Screen.Width = 1920; f.Host.Engine.Screen.Height = 1080; break;
             case "moved under the point beside it": rect.Position = new Vector2(150, 0); break;
             case "grown under the point beside it": rect.Size = new Vector2(450, 300); break;
             default: throw new ArgumentException(change);

@@ -1,0 +1,130 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using PColor = SolarExplorer.Platform.Color;
+using Image = SolarExplorer.Platform.Ui.Image;
+
+namespace SolarExplorer.Desktop;
+
+/// <summary>
+/// A fingerprint of everything a frame's picture is made from: cameras, lights, the meshes drawn with their
+/// placements, materials and textures, the labels in the scene, and every interface graphic with its place,
+/// colours, text and feedback. Two frames with the same fingerprint draw the same picture, so the second
+/// need not be drawn.
+/// </summary>
+internal sealed class PictureState(Engine engine)
+{
+    private ulong hash;
+
+    /// <summary>The fingerprint of the interface alone, as of the last <see cref="Take"/>.</summary>
+    public ulong Interface { get; private set; }
+
+    /// <summary>The fingerprint of the whole picture as it is now.</summary>
+    public ulong Take()
+    {
+        hash = 14695981039346656037UL;
+        var screen = engine.Screen;
+        Add(screen.Width); Add(screen.Height);
+        TakeInterface();
+        Interface = hash;
+        var index = engine.Index;
+
+        var cameras = index.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            if (!c.Enabled || !c.SceneObject.Live) continue;
+            Add(i); Add(c.Transform.Position); Add(c.Transform.Rotation); Add(c.FieldOfView);
+            Add(c.ViewCentre); Add(c.ViewSpan); Add((int)c.Background); Add(c.FlatColor); Add(c.Sky); Add(c.Depth);
+            Add(c.DrawnLayers.Count);
+        }
+        var lights = index.Lights;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var l = lights[i];
+            if (!l.Enabled || !l.SceneObject.Live) continue;
+            Add(i); Add(l.SceneObject.Layer); Add(l.Transform.Forward); Add(l.Color); Add(l.Intensity);
+        }
+        var drawers = index.MeshDrawers;
+        for (int i = 0; i < drawers.Count; i++)
+        {
+            var r = drawers[i];
+            if (!r.Enabled || r.Mesh is null || !r.SceneObject.Live) continue;
+            var m = r.Material;
+            Add(i); Add(r.SceneObject.Layer); Add(r.Mesh); Add(r.Transform.LocalToWorld);
+            Add((int)m.Shader); Add(m.Color); Add(m.Tint2); Add(m.Param); Add(m.MainTexture);
+            Add(r.Order); Add(r.NoDepthTest ? 1 : 0);
+        }
+        var labels = index.WorldLabels;
+        for (int i = 0; i < labels.Count; i++)
+        {
+            var l = labels[i];
+            if (!l.Enabled || !l.SceneObject.Live) continue;
+            Add(i); Add(l.SceneObject.Layer); Add(l.Text); Add(l.Transform.Position); Add(l.Color); Add(l.FontSize);
+        }
+        return hash;
+    }
+
+    private void TakeInterface()
+    {
+        bool listOpen = false;
+        var ui = engine.Ui.DrawOrder;
+        for (int i = 0; i < ui.Count; i++)
+        {
+            var g = ui[i];
+            if (g.Rect is not { } rect) continue;
+            Add(i); Add(rect.ScreenRect); Add(g.Color);
+            foreach (var c in g.SceneObject.Components)
+                switch (c)
+                {
+                    case Control s when s.TintTarget == g: Add(s.CurrentTint); Add(s.NormalColor); break;
+                    case Slider sl: Add(sl.Normalized); Add(sl.FillColor); Add(sl.Usable ? 1 : 0); Add(sl.Hovered ? 1 : 0); break;
+                    case Dropdown d: Add(d.Expanded ? 1 : 0); Add(d.Value); Add(d.Options.Count); listOpen |= d.Expanded; break;
+                }
+            switch (g)
+            {
+                case Image img:
+                    Add(img.Texture); Add(img.CornerRadius); Add(img.Round ? 1 : 0); Add(img.KeepAspect ? 1 : 0);
+                    Add(img.Outline ?? default);
+                    break;
+                case Label l:
+                    Add(l.Text); Add(l.FontSize); Add(l.Bold ? 1 : 0); Add(l.Font); Add(l.Underline ? 1 : 0);
+                    Add(l.Wrap ? 1 : 0); Add((int)l.Align); Add((int)l.VAlign); Add(l.LineSpacing);
+                    break;
+            }
+        }
+        // An open list lights the option under the pointer.
+        if (listOpen) Add(engine.Input.MousePosition);
+    }
+
+    private void Mix(ulong v)
+    {
+        hash ^= v;
+        hash *= 1099511628211UL;
+    }
+
+    private void Add(int v) => Mix((uint)v);
+    private void Add(float v) => Mix(BitConverter.SingleToUInt32Bits(v));
+    private void Add(Vector2 v) { Add(v.X); Add(v.Y); }
+    private void Add(Vector3 v) { Add(v.X); Add(v.Y); Add(v.Z); }
+    private void Add(Quaternion q) { Add(q.X); Add(q.Y); Add(q.Z); Add(q.W); }
+    private void Add(PColor c) { Add(c.R); Add(c.G); Add(c.B); Add(c.A); }
+    private void Add(Platform.Rect r) { Add(r.X); Add(r.Y); Add(r.Width); Add(r.Height); }
+
+    private void Add(Matrix4x4 m)
+    {
+        Add(m.M11); Add(m.M12); Add(m.M13); Add(m.M21); Add(m.M22); Add(m.M23);
+        Add(m.M31); Add(m.M32); Add(m.M33); Add(m.M41); Add(m.M42); Add(m.M43);
+    }
+
+    /// <summary>A reference by identity (a new text is a new string, whatever it says).</summary>
+    private void Add(object? o) => Mix(o is null ? 0 : (uint)RuntimeHelpers.GetHashCode(o));
+
+    /// <summary>A texture by identity, and whether and which pixels it has.</summary>
+    private void Add(Platform.Render.Texture? t)
+    {
+        Add((object?)t);
+        if (t is null) return;
+        Add(t.IsReady ? 1 : 0);
+        Add(t.Version);
+    }
+}
