@@ -84,7 +84,7 @@ internal sealed class Renderer
             foreach (var cam in cameras)
             {
                 if (cam.Background == CameraBackground.Skybox && cam.Sky != null) sky.Draw(region);
-                if (cam.DrawnLayers.Count > 0) scene.Draw(cam, index, sun, fill);
+                if (cam.DrawnLayers.Count > 0) scene.Draw(cam, index, sun, fill, ui);
             }
         interfaceCache.Paint(ui);
         if (region is not null) Raylib.EndScissorMode();

@@ -18,7 +18,7 @@ internal sealed unsafe class ScenePass(ShaderPrograms programs, TextureUploader 
     private Vector3 sortEye;
     private Comparison<MeshDrawer>? backToFront;
 
-    public void Draw(Platform.Render.Camera cam, SceneIndex index, Light? sun, Light? fill)
+    public void Draw(Platform.Render.Camera cam, SceneIndex index, Light? sun, Light? fill, IReadOnlyList<UiGraphic> panels)
     {
         opaque.Clear(); transparent.Clear(); labels.Clear();
         Array.Fill(drawsLayer, (sbyte)-1);
@@ -42,7 +42,10 @@ internal sealed unsafe class ScenePass(ShaderPrograms programs, TextureUploader 
         Rlgl.EnableBackfaceCulling();
         // The left-handed view mirrors the winding: the faces that point at the viewer arrive as back faces.
         Rlgl.SetCullFace(CullFront);
+        // Opaque meshes blend only along their outlines, where the surface shader fades them out.
+        Raylib.BeginBlendMode(BlendMode.Alpha);
         foreach (var r in opaque) DrawMesh(r);
+        Raylib.EndBlendMode();
 
         sortEye = eye;
         transparent.Sort(backToFront ??= CompareBackToFront);
@@ -62,7 +65,7 @@ internal sealed unsafe class ScenePass(ShaderPrograms programs, TextureUploader 
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
 
-        DrawLabels(cam);
+        DrawLabels(cam, index, panels);
     }
 
     /// <summary>Live and on a layer the camera draws; the camera is asked once per layer and frame.</summary>
@@ -82,7 +85,9 @@ internal sealed unsafe class ScenePass(ShaderPrograms programs, TextureUploader 
         var sunColor = sun is null ? new Vector3(1f) : new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity;
         var fillDir = fill?.Transform.Forward ?? Vector3.UnitZ;
         var fillColor = fill is null ? Vector3.Zero : new Vector3(fill.Color.R, fill.Color.G, fill.Color.B) * fill.Intensity;
-        var ambient = new Vector3(fill is null ? 0.035f : 0.12f);
+        var ambient = new Vector3(0.035f);
+        // The cutaway light brightens the cut faces only, so the body's own surface keeps its look.
+        var fillAmbient = new Vector3(fill is null ? 0f : 0.08f);
         var all = programs.All;
         for (int i = 0; i < all.Count; i++)
         {
@@ -93,6 +98,7 @@ internal sealed unsafe class ScenePass(ShaderPrograms programs, TextureUploader 
             programs.Set(shader, "fillColor", fillColor);
             programs.Set(shader, "viewPos", eye);
             programs.Set(shader, "ambient", ambient);
+            programs.Set(shader, "fillAmbient", fillAmbient);
         }
     }
 
@@ -103,6 +109,22 @@ internal sealed unsafe class ScenePass(ShaderPrograms programs, TextureUploader 
         return Vector3.DistanceSquared(y.Transform.Position, sortEye).CompareTo(Vector3.DistanceSquared(x.Transform.Position, sortEye));
     }
 
+    private enum MeshKind { Other, Sphere, CutFace }
+
+    private readonly Dictionary<Platform.Render.Mesh, MeshKind> kinds = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// The bodies' spheres (whole or cut open) carry the map by direction, every other mesh by its own
+    /// coordinates; a cutaway's cut faces take its light.
+    /// </summary>
+    private MeshKind KindOf(Platform.Render.Mesh mesh)
+    {
+        if (!kinds.TryGetValue(mesh, out var kind))
+            kinds[mesh] = kind = mesh.Name.StartsWith("sphere-", StringComparison.Ordinal) ? MeshKind.Sphere
+                : mesh.Name.StartsWith("cut-", StringComparison.Ordinal) ? MeshKind.CutFace : MeshKind.Other;
+        return kind;
+    }
+
     private void DrawMesh(MeshDrawer r)
     {
         var tex = textures.Texture(r.Material.MainTexture);
@@ -111,6 +133,12 @@ internal sealed unsafe class ScenePass(ShaderPrograms programs, TextureUploader 
         material.Maps[0].Texture = tex.Value;
         material.Maps[0].Color = RlColors.ToRl(r.Material.Color);
         if (r.Material.Shader == ShaderKind.Surface) programs.Set(shader, "specular", r.Material.Param);
+        if (r.Material.Shader is ShaderKind.Surface or ShaderKind.Overlay)
+        {
+            var kind = KindOf(r.Mesh!);
+            programs.Set(shader, "sphereMap", kind == MeshKind.Sphere ? 1 : 0);
+            programs.Set(shader, "cutFace", kind == MeshKind.CutFace ? 1 : 0);
+        }
         if (r.Material.Shader == ShaderKind.Atmosphere)
         {
             programs.Set(shader, "strength", r.Material.Param <= 0 ? 1f : r.Material.Param);
@@ -125,31 +153,32 @@ internal sealed unsafe class ScenePass(ShaderPrograms programs, TextureUploader 
         Raylib.DrawMesh(meshes.Mesh(r.Mesh!), material, Matrix4x4.Transpose(r.Transform.LocalToWorld));
     }
 
-    private void DrawLabels(Platform.Render.Camera cam)
+    private readonly Looks.SceneLabels sceneLabels = new();
+    private Func<WorldLabel, bool>? drawnByCamera;
+    private Func<string, float, bool, float>? measure;
+    private Platform.Render.Camera? labelCamera;
+
+    /// <summary>The labels where the layout puts them: a dot on the point, a soft plate, the text.</summary>
+    private void DrawLabels(Platform.Render.Camera cam, SceneIndex index, IReadOnlyList<UiGraphic> panels)
     {
-        var eye = cam.Transform.Position;
-        // Labels in the scene follow the screen's size as the interface does.
-        float scale = Canvas.ScaleFor(screen.Width, screen.Height);
-        foreach (var l in labels)
+        labelCamera = cam;
+        var placed = sceneLabels.Arrange(cam, labels, screen, measure ??= fonts.Measure, drawnByCamera ??= l => Shows(labelCamera!, l.SceneObject), panels);
+        float scale = Looks.SceneLabels.Scale(screen);
+        foreach (var p in placed)
         {
-            var p = l.Transform.Position;
-            if (l.OccludingBody is { } body)
+            var colour = RlColors.ToRl(p.Label.Color);
+            var font = fonts.Get(p.Px, false);
+            if (p.Leader)
             {
-                // hidden once the point has turned to the far side of its body
-                var c = body.Position;
-                if (Vector3.Dot(Vector3.Normalize(p - c), Vector3.Normalize(eye - c)) < 0.12f) continue;
+                var end = new Vector2(Math.Clamp(p.Anchor.X, p.Plate.X, p.Plate.Right), Math.Clamp(p.Anchor.Y, p.Plate.Y, p.Plate.Bottom));
+                Raylib.DrawLineEx(p.Anchor, end, MathF.Max(1f, 1.5f * scale), new RColor(colour.R, colour.G, colour.B, (byte)170));
             }
-            var s = cam.ToScreen(p);
-            if (s.Z <= 0) continue;
-            string text = l.Text;
-            if (text.Length == 0) continue;
-            float px = l.FontSize * scale;
-            var font = fonts.Get(px, false);
-            var size = TextLayout.Measure(font, text, px);
-            var pos = new Vector2(s.X - size.X / 2, s.Y - size.Y - 6 * scale);
-            Raylib.DrawCircleV(new Vector2(s.X, s.Y), 3.5f * scale, RlColors.ToRl(l.Color));
-            Raylib.DrawRectangleRounded(new Rectangle(pos.X - 6 * scale, pos.Y - 2 * scale, size.X + 12 * scale, size.Y + 4 * scale), 0.5f, 6, new RColor(5, 10, 20, 150));
-            TextLayout.Draw(font, text, pos, px, RlColors.ToRl(l.Color));
+            Raylib.DrawCircleV(p.Anchor, 3.5f * scale + 1f, new RColor((byte)5, (byte)10, (byte)20, (byte)200));
+            Raylib.DrawCircleV(p.Anchor, 2.5f * scale + 1f, colour);
+            var plate = new Rectangle(p.Plate.X, p.Plate.Y, p.Plate.Width, p.Plate.Height);
+            Raylib.DrawRectangleRounded(plate, 0.6f, 8, new RColor((byte)6, (byte)12, (byte)24, (byte)170));
+            Raylib.DrawRectangleRoundedLinesEx(plate, 0.6f, 8, 1f, new RColor(colour.R, colour.G, colour.B, (byte)70));
+            TextLayout.Draw(font, p.Label.Text, new Vector2(p.Text.X, p.Text.Y), p.Px, colour);
         }
     }
 }

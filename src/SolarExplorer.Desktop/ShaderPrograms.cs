@@ -51,6 +51,12 @@ internal sealed class ShaderPrograms
         if (loc >= 0) Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec3);
     }
 
+    public void Set(Shader s, string name, int v)
+    {
+        int loc = Loc(s, name);
+        if (loc >= 0) Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Int);
+    }
+
     public void Set(Shader s, string name, float v)
     {
         int loc = Loc(s, name);

@@ -81,7 +81,8 @@ public static class FeatureCatalog
             T(5, 1, "jupiter-collar-perlas", "Collar de perlas", "String of pearls", 1, D),
             T(5, 2, "jupiter-bandas-horizontales", "Bandas horizontales", "Horizontal bands", 2, D),
             N(5, 3, "jupiter-sistema-auroras", "Auroras", "Auroras", D, [RigElement.ObjectLayer(2)]),
-            N(5, 4, "jupiter-transitos-lunas", "Tránsitos de lunas", "Moon transits", FeatureFov.Fixed(20f)),
+            // The moons and their shadows are an object of their own; at 20° they would be specks.
+            N(5, 4, "jupiter-transitos-lunas", "Tránsitos de lunas", "Moon transits", FeatureFov.Fixed(10f), [RigElement.ObjectActive(3)]),
             N(5, 5, "jupiter-sistema-anillos", "Anillos", "Rings", Rings, [RigElement.ObjectLayer(6)], ringMove: true),
         ],
         [ // Saturn; the south pole uses the fourth texture, the rings change the ring overlay
@@ -116,7 +117,7 @@ public static class FeatureCatalog
         [RigElement.Prop(1)],
         [RigElement.Prop(0), RigElement.Prop(1), RigElement.Prop(2)],
         [RigElement.Prop(1)],
-        [RigElement.ObjectLayer(2), RigElement.ObjectLayer(6)],
+        [RigElement.ObjectLayer(2), RigElement.ObjectActive(3), RigElement.ObjectLayer(6)],
         [RigElement.Prop(0), RigElement.ObjectLayer(3), RigElement.ObjectActive(6)],
         [RigElement.ObjectActive(2), RigElement.ObjectActive(8), RigElement.ObjectActive(9), RigElement.ObjectLayer(5), RigElement.ObjectLayer(6)],
         [RigElement.ObjectLayer(2)],

@@ -29,9 +29,10 @@ public static class BodyLooks
         }
     }
 
+    /// <summary>The body's surface; Jupiter and Saturn squashed at the poles (the overlay, a child, follows).</summary>
     public static void BuildSurface(Art art, int planet, SceneObject surface, float radius) =>
         surface.Add(new MeshDrawer(UnitSphere, new Material(ShaderKind.Surface, art.Surface(planet))))
-            .Transform.LocalScale = new Vector3(radius);
+            .Transform.LocalScale = BodyShape.Scale(planet, radius);
 
     /// <summary>
     /// The finer pieces of ground round the body's close-ups, on the surface after its feature overlay among
@@ -79,7 +80,7 @@ public static class BodyLooks
         // The clouds belong to the air: on the shell itself, so the atmosphere switch takes them away too.
         if (art.Clouds(planet) is { } clouds)
             shell.Add(new MeshDrawer(Meshes.Sphere(radius * CloudScale, 96, 48), new Material(ShaderKind.Overlay, clouds)) { Order = 2 });
-        shell.Add(new MeshDrawer(Meshes.Sphere(radius * a.Scale, 64, 32), AtmosphereMaterial(a)) { Order = 3 });
+        shell.Add(new MeshDrawer(Meshes.Spheroid(radius * a.Scale, BodyShape.Squash(planet), 64, 32), AtmosphereMaterial(a)) { Order = 3 });
     }
 
     /// <summary>Cloud layers lie this far out, in body radii.</summary>
@@ -100,8 +101,8 @@ public static class BodyLooks
     public static void BuildFeatureObject(Art art, int planet, int k, SceneObject obj, float radius) =>
         Props.BuildFeatureObject(art, planet, k, obj, radius);
 
-    /// <summary>Saturn's main rings; their renderer is the ring overlay.</summary>
+    /// <summary>Saturn's rings out to the F ring; their renderer is the ring overlay. The mesh spans its texture's radii.</summary>
     public static MeshDrawer BuildSaturnRings(Art art, SceneObject rings, float radius) =>
-        rings.Add(new MeshDrawer(Meshes.Ring(radius * Props.SaturnRings.Inner, radius * Props.SaturnRings.Outer, 256),
+        rings.Add(new MeshDrawer(Meshes.Ring(radius * RingTextures.Span(BodyCatalog.Saturn).Inner, radius * RingTextures.Span(BodyCatalog.Saturn).Outer, 360),
             new Material(ShaderKind.Ring, art.RingPlain)) { Order = 2 });
 }

@@ -7,71 +7,104 @@ using static SolarExplorer.Looks.PropsKit;
 namespace SolarExplorer.Looks;
 
 /// <summary>
-/// The cut-open body of the internal view: the body and each inner layer as a shell with one octant
-/// taken out, the three cut faces banded by layer, and a name on each band. The open octant is the one
-/// that faces the viewer once the holder has turned to the body's internal-view angle.
+/// The cut-open body of the internal view: the body and each inner layer as a shell with one corner taken
+/// out, the three cut faces banded by layer, and a name on each band in the band's colour. The corner is
+/// cut square to the line of sight once the holder has turned to the body's internal-view angle, with one
+/// edge of the cut standing upright, so the opening faces the viewer on every body.
 /// </summary>
 public static class Cutaway
 {
-    /// <summary>One layer: names, outer radius in body radii, colour of its cut face.</summary>
+    /// <summary>One layer: names, outer radius in body radii as drawn, colour of its cut face.</summary>
     public readonly record struct Layer(string Spanish, string English, float Outer, Color Colour);
 
-    private static Layer Crust(Color c) => new("Corteza", "Crust", 1f, c);
-    private static Layer Mantle(float outer, Color c) => new("Manto", "Mantle", outer, c);
-    private static Layer OuterCore(float outer) => new("Núcleo externo", "Outer core", outer, new Color(1f, 0.62f, 0.16f));
-    private static Layer InnerCore(float outer) => new("Núcleo interno", "Inner core", outer, new Color(1f, 0.9f, 0.58f));
-    private static Layer Molecular(Color c) => new("Hidrógeno molecular", "Molecular hydrogen", 1f, c);
-    private static Layer Metallic(float outer) => new("Hidrógeno metálico", "Metallic hydrogen", outer, new Color(0.55f, 0.6f, 0.72f));
-    private static Layer Core(float outer) => new("Núcleo", "Core", outer, new Color(0.62f, 0.36f, 0.24f));
-    private static Layer Envelope(Color c) => new("Hidrógeno y helio", "Hydrogen and helium", 1f, c);
-    private static Layer Ices(float outer) => new("Manto helado (agua, amoníaco, metano)", "Icy mantle (water, ammonia, methane)", outer, new Color(0.3f, 0.58f, 0.78f));
-    private static Layer RockyCore(float outer) => new("Núcleo rocoso", "Rocky core", outer, new Color(0.55f, 0.4f, 0.3f));
+    /// <summary>
+    /// Thinnest crust drawn, in body radii. Real crusts are a fraction of a percent to two percent of the
+    /// radius, under a pixel or two on screen; drawn this thick the crust shows as its own layer.
+    /// </summary>
+    public const float ThinnestCrust = 0.04f;
 
     private static readonly Color RedMantle = new(0.86f, 0.36f, 0.14f);
-
-    /// <summary>Layers of each body from the outside in, with real relative radii (crusts a few percent).</summary>
-    public static readonly Layer[][] Layers =
+    private static readonly Color[] Crusts =
     [
-        [Crust(new(0.5f, 0.47f, 0.44f)), Mantle(0.985f, RedMantle), OuterCore(0.83f), InnerCore(0.41f)],      // Mercury
-        [Crust(new(0.62f, 0.5f, 0.36f)), Mantle(0.99f, RedMantle), OuterCore(0.53f), InnerCore(0.2f)],        // Venus
-        [Crust(new(0.46f, 0.4f, 0.32f)), Mantle(0.99f, RedMantle), OuterCore(0.55f), InnerCore(0.19f)],       // Earth
-        [Crust(new(0.62f, 0.62f, 0.6f)), Mantle(0.977f, new(0.7f, 0.42f, 0.22f)), OuterCore(0.19f), InnerCore(0.14f)], // Moon
-        [Crust(new(0.66f, 0.36f, 0.22f)), Mantle(0.985f, RedMantle), OuterCore(0.54f), InnerCore(0.18f)],     // Mars
-        [Molecular(new(0.86f, 0.72f, 0.54f)), Metallic(0.8f), Core(0.1f)],                                    // Jupiter
-        [Molecular(new(0.9f, 0.82f, 0.58f)), Metallic(0.5f), Core(0.2f)],                                     // Saturn
-        [Envelope(new(0.62f, 0.86f, 0.9f)), Ices(0.8f), RockyCore(0.2f)],                                     // Uranus
-        [Envelope(new(0.36f, 0.52f, 0.9f)), Ices(0.85f), RockyCore(0.25f)],                                   // Neptune
+        new(0.5f, 0.47f, 0.44f), new(0.62f, 0.5f, 0.36f), new(0.46f, 0.4f, 0.32f), new(0.62f, 0.62f, 0.6f), new(0.66f, 0.36f, 0.22f),
     ];
 
-    /// <summary>Signs (±1 each) of the octant left open on body <paramref name="planet"/>.</summary>
-    public static Vector3 OpenOctant(int planet)
+    /// <summary>Layers of each body from the outside in, at the relative radii of its table of figures.</summary>
+    public static readonly Layer[][] Layers = Enumerable.Range(0, BodyCatalog.Count).Select(LayersOf).ToArray();
+
+    private static Layer[] LayersOf(int planet)
     {
-        var q = Euler.ToQuaternion(ViewingAngles.InternalViewAngles[planet]);
-        var toCamera = FeaturePlaces.ToCamera(HolderPlaces.InfoPanel);
-        Vector3 best = default;
-        float bestDot = float.NegativeInfinity;
-        for (int i = 0; i < 8; i++)
+        var table = Figures.Of(planet);
+        string key = BodyCatalog.ContentKeys[planet];
+        bool giant = planet >= BodyCatalog.Jupiter, icy = planet >= BodyCatalog.Uranus;
+        var rows = table.Rows.Where(r => r.Item == key && r.Part.Length == 0 && r.Figure.StartsWith("layer_", StringComparison.Ordinal) && r.Number is not null)
+            .Select(r => (Name: r.Figure["layer_".Length..], Outer: (float)r.Number!.Value))
+            .OrderByDescending(r => r.Outer).ToList();
+        // A rocky body's crust reaches its surface even where its table names only what lies under it.
+        if (!giant && !rows.Exists(r => r.Name == "crust")) rows.Insert(0, ("crust", 1f));
+        var layers = new List<Layer>();
+        foreach (var (name, outer) in rows)
         {
-            var o = new Vector3((i & 1) == 0 ? 1 : -1, (i & 2) == 0 ? 1 : -1, (i & 4) == 0 ? 1 : -1);
-            float d = Vector3.Dot(Vector3.Transform(Vector3.Normalize(o), q), toCamera);
-            if (d > bestDot) { bestDot = d; best = o; }
+            Layer? layer = name switch
+            {
+                "crust" => new("Corteza", "Crust", outer, Crusts[planet]),
+                "mantle" when icy => new("Manto helado (agua, amoníaco, metano)", "Icy mantle (water, ammonia, methane)", outer, new Color(0.3f, 0.58f, 0.78f)),
+                "mantle" => new("Manto", "Mantle", outer, planet == BodyCatalog.Moon ? new Color(0.7f, 0.42f, 0.22f) : RedMantle),
+                "partial_melt" => new("Capa parcialmente fundida", "Partly molten layer", outer, new Color(0.92f, 0.5f, 0.18f)),
+                "outer_core" => new("Núcleo externo", "Outer core", outer, new Color(1f, 0.62f, 0.16f)),
+                "inner_core" => new("Núcleo interno", "Inner core", outer, new Color(1f, 0.9f, 0.58f)),
+                "core" when icy => new("Núcleo rocoso", "Rocky core", outer, new Color(0.55f, 0.4f, 0.3f)),
+                "core" when giant => new("Núcleo", "Core", outer, new Color(0.62f, 0.36f, 0.24f)),
+                "core" => new("Núcleo", "Core", outer, new Color(1f, 0.7f, 0.3f)),
+                "molecular_hydrogen" => new("Hidrógeno molecular", "Molecular hydrogen", outer, planet == BodyCatalog.Jupiter ? new Color(0.86f, 0.72f, 0.54f) : new Color(0.9f, 0.82f, 0.58f)),
+                "metallic_hydrogen" => new("Hidrógeno metálico", "Metallic hydrogen", outer, new Color(0.55f, 0.6f, 0.72f)),
+                "envelope" => new("Hidrógeno y helio", "Hydrogen and helium", outer, planet == BodyCatalog.Uranus ? new Color(0.62f, 0.86f, 0.9f) : new Color(0.36f, 0.52f, 0.9f)),
+                _ => null,
+            };
+            if (layer is { } l) layers.Add(l);
         }
-        return best;
+        // The layer under the crust starts where the drawn crust ends.
+        if (layers.Count > 1 && layers[0].Spanish == "Corteza" && layers[1].Outer > 1f - ThinnestCrust)
+            layers[1] = layers[1] with { Outer = 1f - ThinnestCrust };
+        return layers.ToArray();
+    }
+
+    /// <summary>
+    /// The three square directions of the cut on body <paramref name="planet"/>, in its model: the corner
+    /// where all three components are positive is open. Their sum points at the camera in the internal view
+    /// and the second one is upright on the screen.
+    /// </summary>
+    public static (Vector3 E1, Vector3 E2, Vector3 E3) OpenCorner(int planet)
+    {
+        var q = Euler.ToQuaternion(ViewingAngles.InternalViewAngles[planet]) * Euler.ToQuaternion(BodyCatalog.PivotTilts[planet]);
+        var inv = Quaternion.Inverse(q);
+        var d = Vector3.Normalize(Vector3.Transform(FeaturePlaces.ToCamera(HolderPlaces.InfoPanel), inv));
+        var up = Vector3.Transform(Vector3.UnitY, inv);
+        up = Vector3.Normalize(up - d * Vector3.Dot(up, d));
+        // Each direction of a cube's corner lies 54.7° from its diagonal, 120° apart round it.
+        float cos = 1f / MathF.Sqrt(3f), sin = MathF.Sqrt(2f / 3f);
+        var e2 = d * cos + up * sin;
+        var turn = Quaternion.CreateFromAxisAngle(d, 2f * MathF.PI / 3f);
+        var e3 = Vector3.Normalize(Vector3.Transform(e2, turn));
+        var e1 = Vector3.Normalize(Vector3.Transform(e3, turn));
+        return (e1, Vector3.Normalize(e2), e3);
     }
 
     public static void Build(Art art, int planet, SceneObject cutaway, SceneObject layers, float r)
     {
-        var o = OpenOctant(planet);
+        var (e1, e2, e3) = OpenCorner(planet);
+        var corner = Vector3.Normalize(e1 + e2 + e3);
+        // Jupiter and Saturn are squashed at the poles inside as outside.
+        cutaway.Transform.LocalScale = new Vector3(1f, BodyShape.Squash(planet), 1f);
         if (BodyLooks.Atmospheres[planet] is { } air)
-            cutaway.Add(new MeshDrawer(Meshes.SphereWithoutOctant(r * air.Scale, 64, 32, o), BodyLooks.AtmosphereMaterial(air)) { Order = 3 });
+            cutaway.Add(new MeshDrawer(Meshes.SphereWithoutCorner(r * air.Scale, 64, 32, e1, e2, e3), BodyLooks.AtmosphereMaterial(air)) { Order = 3 });
 
         // Light the cut from the open corner, into the body.
         if (BodyRig.LightOfCutaway(cutaway) is { } light)
-            light.Transform.LocalRotation = Meshes.FromTo(Vector3.UnitZ, -Vector3.Normalize(o));
+            light.Transform.LocalRotation = Meshes.FromTo(Vector3.UnitZ, -corner);
 
-        var ax = new Vector3(o.X, 0, 0); var ay = new Vector3(0, o.Y, 0); var az = new Vector3(0, 0, o.Z);
-        // Each cut face: the two directions it spans and the way it faces (into the open octant).
-        (Vector3 From, Vector3 To, Vector3 Facing)[] faces = [(ay, az, ax), (ax, az, ay), (ax, ay, az)];
+        // Each cut face: the two directions it spans and the way it faces (into the open corner).
+        (Vector3 From, Vector3 To, Vector3 Facing)[] faces = [(e2, e3, e1), (e1, e3, e2), (e1, e2, e3)];
         var set = Layers[planet];
         for (int i = 0; i < set.Length; i++)
         {
@@ -79,18 +112,26 @@ public static class Cutaway
             float outer = layer.Outer * r, inner = i + 1 < set.Length ? set[i + 1].Outer * r : 0f;
             var holder = Child(layers, layer.English);
             var shellMaterial = i == 0 ? Lit(art.Surface(planet)) : Matte($"layer-{planet}-{i}", layer.Colour);
-            Draw(Child(holder, "Shell"), Meshes.SphereWithoutOctant(outer, i == 0 ? 64 : 32, i == 0 ? 32 : 16, o), shellMaterial);
+            Draw(Child(holder, "Shell"), Meshes.SphereWithoutCorner(outer, i == 0 ? 64 : 32, i == 0 ? 32 : 16, e1, e2, e3), shellMaterial);
 
             var b = new MeshBuilder();
             foreach (var f in faces) Meshes.AddSector(b, inner, outer, f.From, f.To, f.Facing, 24);
             Draw(Child(holder, "Cut"), b.Build($"cut-{planet}-{i}"), Lit(Band($"band-{planet}-{i}", layer.Colour)));
 
-            // Names alternate over the three faces so neighbouring bands do not crowd one line.
-            var face = faces[i % 3];
-            var along = Vector3.Normalize(face.From + face.To);
+            // Names on the two upright faces in turn, each in the middle of its own band and in its colour.
+            var face = faces[i % 2 == 0 ? 0 : 1];
+            var along = Vector3.Normalize(face.From + face.To * 0.8f);
             float mid = (inner + outer) * 0.5f;
-            Label(holder, layer.Spanish, along * mid + face.Facing * (r * 0.03f), layers.Transform, r, 16f);
+            Label(holder, layer.Spanish, along * mid + face.Facing * (r * 0.02f), layers.Transform, r, 18f, Legible(layer.Colour));
         }
+    }
+
+    /// <summary>A layer's colour made light enough to read on a dark plate.</summary>
+    private static Color Legible(Color c)
+    {
+        float lum = 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
+        float k = lum < 0.7f ? 0.7f / MathF.Max(lum, 0.05f) : 1f;
+        return new Color(MathF.Min(1f, c.R * k + 0.1f), MathF.Min(1f, c.G * k + 0.1f), MathF.Min(1f, c.B * k + 0.1f));
     }
 
     /// <summary>A cut-face colour, a little darker towards the centre (u runs from the inner to the outer edge).</summary>

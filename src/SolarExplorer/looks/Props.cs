@@ -23,12 +23,10 @@ internal static class Props
     /// <summary>Uranus's spin axis in its model (see <see cref="FeaturePlaces.UranusSpinAxis"/>).</summary>
     public static Vector3 UranusAxis => FeaturePlaces.UranusSpinAxis;
 
-    /// <summary>Ring radii in body radii: inner and outer edge of each ring texture's u range.</summary>
-    public static readonly (float Inner, float Outer) SaturnRings = (1.24f, 2.27f), JupiterRings = (1.40f, 1.81f),
-        UranusRings = (1.64f, 2.00f), NeptuneRings = (1.69f, 2.54f);
 
     public static void BuildProp(Art art, int planet, int k, SceneObject prop, float r)
     {
+        if (PropsGiants.BuildProp(art, planet, k, prop, r)) return;
         var body = prop.Transform;
         switch (planet, k)
         {
@@ -43,25 +41,15 @@ internal static class Props
             case (Moon, 1): Maria(prop, r, body); break;
             case (Moon, 2): Rilles(prop, r, body); break;
             case (Mars, 1): MarsRobots(prop, r, body); break;
-            case (Saturn, 0): Probe(prop, r, Saturn, 2, PropsCraft.Cassini, "Cassini"); break;
         }
     }
 
     public static void BuildFeatureObject(Art art, int planet, int k, SceneObject obj, float r)
     {
+        if (PropsGiants.BuildFeatureObject(art, planet, k, obj, r)) return;
         switch (planet, k)
         {
             case (Mercury, 2): SodiumTail(obj, r); break;
-            case (Jupiter, 2): Auroras(obj, r, Vector3.UnitY, 16f, 0.82f, new Color(0.55f, 0.65f, 1f), "jupiter"); break;
-            case (Jupiter, 6): FaintRing(art, Jupiter, obj, r, JupiterRings, Vector3.UnitY); break;
-            case (Saturn, 3): Auroras(obj, r, Vector3.UnitY, 15f, 0.95f, new Color(1f, 0.45f, 0.75f), "saturn"); break;
-            case (Saturn, 6): ShepherdMoons(obj, r); break;
-            case (Uranus, 2): UranusRod(obj, r); break;
-            case (Uranus, 5): FaintRing(art, Uranus, obj, r, UranusRings, UranusAxis); break;
-            case (Uranus, 6): Auroras(obj, r, UranusAxis, 14f, 0.9f, new Color(0.65f, 0.95f, 1f), "uranus"); break;
-            case (Uranus, 8): PoleMarker(obj, r, -UranusAxis, "Polo norte"); break;
-            case (Uranus, 9): PoleMarker(obj, r, UranusAxis, "Polo sur"); break;
-            case (Neptune, 2): FaintRing(art, Neptune, obj, r, NeptuneRings, Vector3.UnitY); break;
         }
     }
 
@@ -224,68 +212,5 @@ internal static class Props
             var (rover, size) = MarsCraft.GetValueOrDefault(part.Name, (false, 1f));
             Site(prop, r, body, part.Name, d, yellow, rover ? o => PropsCraft.Rover(o, size * 1.6f) : PropsCraft.MarsLander);
         }
-    }
-
-    // ---- giants ----
-
-    /// <summary>Glowing ovals round both poles of <paramref name="axis"/> (one mesh, so one layer switch shows both).</summary>
-    private static void Auroras(SceneObject obj, float r, Vector3 axis, float colatitudeDeg, float oval, Color c, string name)
-    {
-        float th = colatitudeDeg * Euler.RadPerDeg;
-        var band = Meshes.OvalBand(r * MathF.Sin(th) * 1.02f, r * MathF.Sin(th) * 1.02f * oval, r * 0.025f, r * 0.045f, 72, 8);
-        var parts = new List<(Mesh, Matrix4x4)>();
-        foreach (float pole in (ReadOnlySpan<float>)[1f, -1f])
-        {
-            var up = axis * pole;
-            var lift = up * (r * MathF.Cos(th) * 1.03f);
-            parts.Add((band, Matrix4x4.CreateFromQuaternion(Meshes.FromTo(Vector3.UnitY, up)) * Matrix4x4.CreateTranslation(lift)));
-        }
-        // Brighter where the curtain is thickest, flickering along the oval.
-        var texture = Gradient($"aurora-{name}", 128, 16, c, (u, v) =>
-            (0.35f + 0.45f * Hash((int)(u * 24), 0, 11) + 0.2f * MathF.Sin(u * 40f)) * MathF.Sin(v * MathF.PI));
-        Draw(obj, Meshes.Merge($"aurora-{name}", parts.ToArray()), new Material(ShaderKind.Glow, texture), 4);
-    }
-
-    /// <summary>A faint ring in the plane perpendicular to <paramref name="axis"/>.</summary>
-    private static void FaintRing(Art art, int planet, SceneObject obj, float r, (float Inner, float Outer) radii, Vector3 axis)
-    {
-        var ring = Meshes.Ring(r * radii.Inner, r * radii.Outer, 192);
-        Draw(obj, Meshes.Merge($"faint-ring-{planet}", (ring, Matrix4x4.CreateFromQuaternion(Meshes.FromTo(Vector3.UnitY, axis)))),
-            new Material(ShaderKind.Ring, art.FaintRing(planet)), 2);
-    }
-
-    /// <summary>Prometheus and Pandora either side of a thin F ring, where the ring shows beside the body in their view.</summary>
-    private static void ShepherdMoons(SceneObject obj, float r)
-    {
-        // Where the ring's right-hand side lies once the feature is in view.
-        var side = ToBodyAtFeature(Saturn, 5, Vector3.UnitX);
-        side = Vector3.Normalize(new Vector3(side.X, 0, side.Z));
-        var forward = Vector3.Cross(Vector3.UnitY, side);
-        float fRing = r * 2.33f;
-        Draw(Child(obj, "Anillo F"), Meshes.Ring(fRing - r * 0.006f, fRing + r * 0.006f, 256), Bright("f-ring", new Color(0.8f, 0.78f, 0.72f, 0.7f)), 3);
-        (string Name, float Radius, float Angle, float Size, int Seed)[] moons =
-            [("Prometeo", fRing - r * 0.035f, -4f, 0.07f, 21), ("Pandora", fRing + r * 0.035f, 5f, 0.063f, 22)];
-        var rock = Matte("shepherd-rock", new Color(0.78f, 0.74f, 0.68f));
-        foreach (var m in moons)
-        {
-            float a = m.Angle * Euler.RadPerDeg;
-            var at = (side * MathF.Cos(a) + forward * MathF.Sin(a)) * m.Radius;
-            Draw(Child(obj, m.Name, at), Meshes.LumpySphere(m.Size, m.Seed), rock);
-            Label(obj, m.Name, at + new Vector3(0, m.Size * 2.6f, 0), obj.Transform, r, 18f);
-        }
-        Label(obj, "Anillo F", side * fRing * 1.04f - new Vector3(0, r * 0.06f, 0), obj.Transform, r, 16f, new Color(0.85f, 0.85f, 0.8f));
-    }
-
-    // ---- Uranus ----
-
-    private static void UranusRod(SceneObject obj, float r) =>
-        Draw(obj, Meshes.Tube(-UranusAxis * r * 1.6f, UranusAxis * r * 1.6f, r * 0.012f, 12), Bright("uranus-axis", new Color(1f, 0.95f, 0.7f)), 3);
-
-    private static void PoleMarker(SceneObject obj, float r, Vector3 pole, string name)
-    {
-        var o = Child(obj, name, pole * r * 1.002f, StandOn(pole));
-        PropsCraft.SiteRing(o, r * 0.06f, new Color(1f, 0.95f, 0.7f));
-        Draw(Child(o, "Glow"), Meshes.Sphere(r * 0.02f, 12, 6), Bright("pole-dot", new Color(1f, 0.95f, 0.7f)), 3);
-        Label(obj, name, pole * r * 1.12f, obj.Transform, r, 20f, new Color(1f, 0.95f, 0.7f));
     }
 }

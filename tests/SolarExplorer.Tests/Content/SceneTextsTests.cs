@@ -15,7 +15,7 @@ public sealed class SceneTextsTests
     {
         "SolarExplorer", "Venus", "Sapas Mons", "Maat Mons", "Ushas Mons", "Idunn Mons", "Mauna Kea",
         "Olympus Mons", "Tharsis Montes", "Cydonia", "Valles Marineris", "Hellas Planitia", "Robots", "Auroras", "Scooter", "Interior",
-        "Asia", "MESSENGER", "Cassini", "Pandora", "Vega 1", "Vega 2", "Venera 7", "Venera 9", "Venera 13", "Curiosity", "InSight", "Opportunity", "Perseverance", "Sojourner", "Spirit", "Viking 1", "Viking 2", "Zhurong",
+        "Asia", "MESSENGER", "Cassini", "Pandora", "Atlas", "Pan", "Vega 1", "Vega 2", "Venera 7", "Venera 9", "Venera 13", "Curiosity", "InSight", "Opportunity", "Perseverance", "Sojourner", "Spirit", "Viking 1", "Viking 2", "Zhurong",
         "Venera 8", "Venera 10", "Venera 11", "Venera 12", "Venera 14", "Mars Pathfinder", "Phoenix",
         // Each language is named in itself in the language list.
         "Español", "English",

@@ -23,7 +23,7 @@ public class FeatureSelectionTests
     [InlineData(Mars, 0, Level)]
     [InlineData(Mars, 1, 7.338941f)]
     [InlineData(Mars, 5, 7.338941f)]
-    [InlineData(Jupiter, 4, 20f)]
+    [InlineData(Jupiter, 4, 10f)]
     [InlineData(Saturn, 5, 10f)]
     [InlineData(Neptune, 4, 24f)]
     [InlineData(Mercury, 5, 24f)]
@@ -140,8 +140,7 @@ public class FeatureSelectionTests
             for (int f = 0; f < BodyCatalog.FeatureCounts[p]; f++)
             {
                 s.PF.selectFeature(f);
-                // Only the moon transits show nothing beyond the turn and the field of view.
-                if (!(p == Jupiter && f == 4)) Assert.NotEqual(plain, Snapshot(s, p));
+                Assert.NotEqual(plain, Snapshot(s, p));
                 s.PF.setDefaultTexture();
                 Assert.Equal(plain, Snapshot(s, p));
             }

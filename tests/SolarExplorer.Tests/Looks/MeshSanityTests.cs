@@ -1,3 +1,5 @@
+using SolarExplorer.Browsing;
+using SolarExplorer.Features;
 using System.Numerics;
 using SolarExplorer.Looks;
 using SolarExplorer.Platform;
@@ -11,7 +13,7 @@ public class MeshSanityTests
     {
         { "sphere", true }, { "ring", false }, { "box", true }, { "cylinder", true }, { "cone", true }, { "disc", false },
         { "sector", false }, { "tube", true }, { "path", false }, { "tail", false }, { "oval", false }, { "lumpy", false },
-        { "dish", false }, { "open sphere", false },
+        { "dish", false }, { "open sphere", false }, { "spheroid", true }, { "open corner", false },
     };
 
     private static Mesh Make(string name) => name switch
@@ -30,6 +32,8 @@ public class MeshSanityTests
         "lumpy" => Meshes.LumpySphere(0.1f, 21),
         "dish" => Meshes.Dish(0.2f, 0.05f),
         "open sphere" => Meshes.SphereWithoutOctant(1f, 32, 16, new Vector3(1, -1, 1)),
+        "spheroid" => Meshes.Spheroid(2f, 0.9f, 32, 16),
+        "open corner" => Meshes.SphereWithoutCorner(1f, 32, 16, Vector3.Normalize(new Vector3(1, 1, 0)), Vector3.Normalize(new Vector3(-1, 1, 0)), Vector3.UnitZ),
         _ => throw new ArgumentException(name),
     };
 
@@ -84,5 +88,53 @@ public class MeshSanityTests
             Assert.False(c.X > 1e-4f && c.Y > 1e-4f && c.Z < -1e-4f, "a face left in the open octant");
         }
         Assert.Throws<ArgumentException>(() => Meshes.SphereWithoutOctant(1f, 30, 16, Vector3.One));
+    }
+
+    [Fact]
+    public void Pole_tips_take_the_middle_of_their_slice_of_the_map()
+    {
+        // A tip at a slice's edge shears the map into a fan of streaks round the pole.
+        var m = Meshes.Sphere(1f, 16, 8);
+        int tips = 0;
+        for (int t = 0; t < m.Indices.Length; t += 3)
+        {
+            var corners = Enumerable.Range(0, 3).Select(k => m.Indices[t + k]).ToArray();
+            var pole = corners.Where(i => MathF.Abs(m.Vertices[i * 3 + 1]) > 0.9999f).ToArray();
+            if (pole.Length != 1) continue;
+            var rim = corners.Except(pole).Select(i => m.TexCoords[i * 2]).ToArray();
+            Assert.Equal((rim[0] + rim[1]) / 2f, m.TexCoords[pole[0] * 2], 5);
+            tips++;
+        }
+        Assert.Equal(2 * 16, tips);
+    }
+
+    [Theory]
+    [InlineData(BodyCatalog.Jupiter)]
+    [InlineData(BodyCatalog.Saturn)]
+    public void Flattened_giants_are_squashed_by_their_tables_figure_and_their_places_sit_on_the_surface_drawn(int planet)
+    {
+        const float R = BodyCatalog.BodyRadius;
+        string key = BodyCatalog.ContentKeys[planet];
+        double eq = Figures.Number(planet, key, "radius_equatorial_km")!.Value, polar = Figures.Number(planet, key, "radius_polar_km")!.Value;
+        var rig = BodyRig.Create(new SceneObject("Holder"), BodyCatalog.ObjectNames[planet], BodyCatalog.FeatureObjectCounts[planet]);
+        BodyLooks.Dress(TestScenes.Art, planet, rig, R);
+        // The surface, and the air round it, as flat as the planet's radii say.
+        var scale = rig.Surface.Transform.LocalScale;
+        Assert.Equal((float)(polar / eq), scale.Y / scale.X, 3);
+        var air = rig.Shell.Components.OfType<MeshDrawer>().Single(d => d.Material.Shader == ShaderKind.Atmosphere).Mesh!;
+        var ys = Enumerable.Range(0, air.VertexCount).Select(i => air.Vertices[i * 3 + 1]).ToArray();
+        var xs = Enumerable.Range(0, air.VertexCount).Select(i => air.Vertices[i * 3]).ToArray();
+        Assert.Equal((float)(polar / eq), ys.Max() / xs.Max(), 3);
+        // A storm painted at its place stands at its real planetographic latitude on the squashed body:
+        // the surface normal there tilts from the equator by the table's latitude.
+        var item = planet == BodyCatalog.Jupiter ? "jupiter-gran-mancha-roja" : "saturno-polo-norte";
+        var row = planet == BodyCatalog.Jupiter ? Figures.Of(planet).Row(item, "lat")! : Figures.Of(planet).Row(item, "lat", "Hexagon")!;
+        Assert.True(row.Planetographic);
+        var dir = FeaturePlaces.DirectionOn(planet, (float)row.Number!.Value, 0f, planetographic: true);
+        var normal = BodyShape.Normal(planet, dir);
+        Assert.Equal((float)row.Number!.Value, MathF.Asin(normal.Y) * Euler.DegPerRad, 0.3f);
+        // And the point itself lies on the drawn surface: the unit sphere through the surface's scale.
+        var onMesh = Vector3.Normalize(dir) * scale;
+        Assert.True(Vector3.Distance(onMesh, BodyShape.SurfacePoint(planet, dir, R)) < 1e-4f);
     }
 }

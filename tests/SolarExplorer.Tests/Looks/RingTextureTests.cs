@@ -18,7 +18,9 @@ public class RingTextureTests
         const int W = 2048;
         var px = RingTextures.SaturnPlain(W, 1, seed: 9);
         float c = AlphaAtRadius(px, W, 1.35f), b = AlphaAtRadius(px, W, 1.8f), cassini = AlphaAtRadius(px, W, 1.99f);
-        float a = AlphaAtRadius(px, W, 2.1f), encke = AlphaAtRadius(px, W, 2.214f), inside = AlphaAtRadius(px, W, 1.21f);
+        // The Encke Gap's middle, from Saturn's table of figures.
+        float enckeAt = (float)(SolarExplorer.Features.Figures.Number(BodyCatalog.Saturn, "saturno-sistema-anillos", "radius_km", "Encke Gap")! / 60268.0);
+        float a = AlphaAtRadius(px, W, 2.1f), encke = AlphaAtRadius(px, W, enckeAt), inside = AlphaAtRadius(px, W, 1.21f);
         Assert.True(b > 0.8f, $"B {b}");
         Assert.InRange(c, 0.05f, 0.5f);
         Assert.True(cassini < b / 4, $"Cassini {cassini}");

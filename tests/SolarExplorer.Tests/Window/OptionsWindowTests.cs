@@ -56,6 +56,18 @@ public class OptionsWindowTests
         Assert.True(DesktopWindow.Until(() => Pixels.Changed(closed, w.Capture(), w.Width, LanguageX - 100, EnglishY - 15, LanguageX + 100, EnglishY + 15) > 0.1),
             "the language list did not open");
         w.Click(LanguageX, EnglishY);
+        // An Esc in the same frame as the choice would close the list before the choice lands: wait for it to be stored.
+        Assert.True(DesktopWindow.Until(() => StoredLanguage(w) == "en"), "English was not chosen");
+    }
+
+    private static string? StoredLanguage(DesktopWindow w)
+    {
+        try
+        {
+            using var stored = System.Text.Json.JsonDocument.Parse(File.ReadAllText(w.SettingsPath));
+            return stored.RootElement.TryGetProperty("language", out var l) ? l.GetProperty("value").GetString() : null;
+        }
+        catch (Exception e) when (e is IOException or System.Text.Json.JsonException) { return null; }
     }
 
     [Fact]
@@ -69,8 +81,7 @@ public class OptionsWindowTests
             WindowTests.WaitForScene(w);
             spanish = ThroughTheOptions(w);
             switched = ThroughTheOptions(w, () => ChooseEnglish(w));
-            using (var stored = System.Text.Json.JsonDocument.Parse(File.ReadAllText(w.SettingsPath)))
-                Assert.Equal("en", stored.RootElement.GetProperty("language").GetProperty("value").GetString());
+            Assert.Equal("en", StoredLanguage(w));
 
             w.Key("space");
             var until = DateTime.UtcNow.AddSeconds(5);

@@ -155,9 +155,13 @@ public sealed class StartupTests : IDisposable
         using var w = new DesktopWindow();
         w.Start($"--settings \"{Path.Combine(blocker, "solar-explorer", "settings.json")}\"");
         for (int k = 1; k <= 9; k++) { w.Key(k.ToString()); Thread.Sleep(150); }
+        List<string> Warnings() => w.Output.Split('\n').Where(l => l.StartsWith("warning: settings", StringComparison.Ordinal)).ToList();
+        // The first save comes once the main scene is up, later on a loaded machine: wait for its warning,
+        // then a little more for any second one.
+        for (var until = DateTime.UtcNow.AddSeconds(10); Warnings().Count == 0 && DateTime.UtcNow < until;) Thread.Sleep(100);
         Thread.Sleep(500);
         Assert.Null(w.ExitCode);
-        var warnings = w.Output.Split('\n').Where(l => l.StartsWith("warning: settings", StringComparison.Ordinal)).ToList();
+        var warnings = Warnings();
         Assert.True(warnings.Count == 1, w.Output);
         Assert.Equal("not a folder", File.ReadAllText(blocker));
     }
