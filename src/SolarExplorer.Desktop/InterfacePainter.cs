@@ -20,20 +20,22 @@ internal sealed class InterfacePainter(TextureUploader textures, FontSet fonts, 
             var g = order[gi];
             if (g.Rect is not { } rect) continue;
             var r = rect.ScreenRect;
-            var c = ClipOf(g.SceneObject);
+            // What lies below a clipping rectangle (a scroll view's viewport) shows only inside it.
+            var c = UiRect.ClipOf(g.SceneObject);
             if (c != clip)
             {
                 if (clip != null) Raylib.EndScissorMode();
                 clip = c;
-                if (c is { } k) Raylib.BeginScissorMode((int)MathF.Floor(k.X), (int)MathF.Floor(k.Y), (int)MathF.Ceiling(k.Width), (int)MathF.Ceiling(k.Height));
+                if (c is { } cr) Scissor(cr);
             }
-            if (clip is { Width: <= 0 } or { Height: <= 0 }) continue;
+            // A picture scrolled out of sight is not drawn at all; a label's text may run past its rectangle.
+            if (c is { } visible && (visible.Width <= 0 || visible.Height <= 0 || (g is Image && !visible.Overlaps(r)))) continue;
             float scale = rect.FindCanvas()?.Scale ?? 1f;
             var tint = TintOf(g);
             switch (g)
             {
                 case Image img: DrawImage(img, r, scale, tint); break;
-                case Label label: DrawLabel(label, r, scale); break;
+                case Label label: DrawLabel(label, r, rect.ReferenceRect.Width, scale); break;
             }
             if (g.SceneObject.Get<Slider>() is { } slider && g is Image) DrawSlider(slider, r, scale);
             if (g.SceneObject.Get<Dropdown>() is { Expanded: true } dd && g is Image) openDropdowns.Add(dd);
@@ -42,22 +44,10 @@ internal sealed class InterfacePainter(TextureUploader textures, FontSet fonts, 
         foreach (var dd in openDropdowns) DrawDropdownList(dd);
     }
 
-    /// <summary>The screen area that the clipping objects above <paramref name="o"/> leave to it, or null.</summary>
-    private static Platform.Rect? ClipOf(SceneObject o)
+    private static void Scissor(Platform.Rect r)
     {
-        Platform.Rect? clip = null;
-        for (var x = o.Parent; x != null; x = x.Parent)
-        {
-            if (x.Get<ClipArea>() is null || x.Get<UiRect>() is not { } xr) continue;
-            var r = xr.ScreenRect;
-            if (clip is { } c)
-            {
-                float x0 = MathF.Max(c.X, r.X), y0 = MathF.Max(c.Y, r.Y);
-                r = new Platform.Rect(x0, y0, MathF.Max(0, MathF.Min(c.Right, r.Right) - x0), MathF.Max(0, MathF.Min(c.Bottom, r.Bottom) - y0));
-            }
-            clip = r;
-        }
-        return clip;
+        int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
+        Raylib.BeginScissorMode(x0, y0, Math.Max(0, (int)MathF.Ceiling(r.Right) - x0), Math.Max(0, (int)MathF.Ceiling(r.Bottom) - y0));
     }
 
     /// <summary>Whether an opaque picture covers the whole screen, so nothing of the scene would show.</summary>
@@ -156,14 +146,13 @@ internal sealed class InterfacePainter(TextureUploader textures, FontSet fonts, 
         }
     }
 
-    private void DrawLabel(Label label, Platform.Rect r, float scale)
+    private void DrawLabel(Label label, Platform.Rect r, float referenceWidth, float scale)
     {
         if (label.Text.Length == 0) return;
         float px = label.FontSize * scale;
-        var font = fonts.Get(px, label.Bold || label.Font == "bold");
-        var lines = text.Of(label, font, px, label.Wrap ? r.Width : float.MaxValue);
-        float lineH = px * label.LineSpacing;
-        float total = lines.Texts.Count * lineH;
+        var font = fonts.Get(px, TextWrap.IsBold(label));
+        var lines = text.Of(label, font, px, referenceWidth);
+        float total = TextWrap.Height(lines.Texts, px, label.LineSpacing, label.BlankLineHeight);
         float y = label.VAlign switch
         {
             TextVAlign.Top => r.Y,
@@ -171,8 +160,12 @@ internal sealed class InterfacePainter(TextureUploader textures, FontSet fonts, 
             _ => r.Y + (r.Height - total) / 2,
         };
         var color = RlColors.ToRl(label.Color);
+        float lineH = px * label.LineSpacing;
         for (int li = 0; li < lines.Texts.Count; li++)
         {
+            var line = lines.Texts[li];
+            float advance = TextWrap.LineHeight(line, px, label.LineSpacing, label.BlankLineHeight);
+            if (line.Length == 0) { y += advance; continue; }
             float width = lines.Widths[li];
             float x = label.Align switch
             {
@@ -180,10 +173,10 @@ internal sealed class InterfacePainter(TextureUploader textures, FontSet fonts, 
                 TextAlign.Right => r.Right - width,
                 _ => r.X,
             };
-            TextLayout.Draw(font, lines.Texts[li], new Vector2(MathF.Round(x), MathF.Round(y + (lineH - px) / 2)), px, color);
+            TextLayout.Draw(font, line, new Vector2(MathF.Round(x), MathF.Round(y + (lineH - px) / 2)), px, color);
             if (label.Underline)
                 Raylib.DrawRectangleRec(new Rectangle(x, y + (lineH + px) / 2, width, MathF.Max(1, px * 0.07f)), color);
-            y += lineH;
+            y += advance;
         }
     }
 }

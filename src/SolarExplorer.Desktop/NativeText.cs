@@ -12,13 +12,20 @@ internal static unsafe class NativeText
     {
         if (Cache.TryGetValue(text, out var p)) return (sbyte*)p;
         if (Cache.Count > 4096) Clear();
-        int n = Encoding.UTF8.GetByteCount(text);
+        var shown = Drawable(text);
+        int n = Encoding.UTF8.GetByteCount(shown);
         p = Marshal.AllocHGlobal(n + 1);
-        fixed (char* c = text) Encoding.UTF8.GetBytes(c, text.Length, (byte*)p, n);
+        fixed (char* c = shown) Encoding.UTF8.GetBytes(c, shown.Length, (byte*)p, n);
         ((byte*)p)[n] = 0;
         Cache[text] = p;
         return (sbyte*)p;
     }
+
+    /// <summary>
+    /// The text as the font draws it: a no-break space (which keeps "6371 km" on one line when wrapping)
+    /// is drawn as a space, since the font loader gives it no width.
+    /// </summary>
+    public static string Drawable(string text) => text.Contains('\u00A0') ? text.Replace('\u00A0', ' ') : text;
 
     private static void Clear()
     {

@@ -25,7 +25,7 @@ internal sealed class Renderer
         this.engine = engine;
         sky = new SkyPass(textures, meshes, engine.Screen);
         scene = new ScenePass(programs, textures, meshes, fonts, engine.Screen);
-        painter = new InterfacePainter(textures, fonts, new TextLayout(), engine);
+        painter = new InterfacePainter(textures, fonts, new TextLayout(engine.Platform), engine);
         interfaceCache = new InterfaceCache(painter, engine);
     }
 
@@ -43,6 +43,8 @@ internal sealed class Renderer
         programs.Load();
         sky.Init(programs);
         engine.Platform.MeasureText = (text, size, bold) => fonts.Measure(text, size, bold);
+        engine.Platform.PaintText = new PictureText(fonts).Paint;
+        engine.Platform.ReleaseTexture = textures.Release;
     }
 
     /// <summary>A frame, or only the part of it in <paramref name="region"/> (screen pixels), the rest kept from the frame before.</summary>

@@ -74,6 +74,16 @@ internal sealed unsafe class TextureUploader
         return tex;
     }
 
+    /// <summary>Lets go of a texture's GPU copy now: a picture that will not be shown again.</summary>
+    public void Release(Platform.Render.Texture t)
+    {
+        if (t.GpuHandle is not TexEntry e) return;
+        Raylib.UnloadTexture(e.Texture);
+        UploadedTextureBytes -= e.Bytes;
+        remakeable.RemoveAll(x => x.Entry == e);
+        t.GpuHandle = null;
+    }
+
     private bool uploadedAhead;
 
     /// <summary>

@@ -8,7 +8,7 @@ namespace SolarExplorer.Monkey;
 /// <summary>
 /// What must hold after every frame of the main scene, whatever the input: one body shown outside a body
 /// change, the holder in its pan box and the field of view in its limits, finite transforms, and every text
-/// of the interface in the current language. Found by kind, so that the scene may grow.
+/// of the interface in the current language (the legal and credits pages in the language of the start). Found by kind, so that the scene may grow.
 /// </summary>
 public sealed class Invariants(Engine engine, IAssets assets, string assetsRoot)
 {
@@ -17,6 +17,8 @@ public sealed class Invariants(Engine engine, IAssets assets, string assetsRoot)
     private readonly Dictionary<string, string> contentTexts = new();
     private readonly Dictionary<(string, string), bool> verdicts = new();
     private readonly Dictionary<Camera, (float Fov, float Target)> lastFov = new();
+    private string? startLanguage;
+    private HashSet<Label>? legalPages;
 
     /// <summary>The problems of this frame, each with a key that stays the same while the problem lasts.</summary>
     public IEnumerable<(string Key, string Message)> Check()
@@ -66,11 +68,17 @@ public sealed class Invariants(Engine engine, IAssets assets, string assetsRoot)
         var languages = engine.Single<Languages>();
         if (languages is null) yield break;
         string lang = Languages.LanguageOf(engine.Platform.Settings, engine.Platform.DeviceLanguage);
+        // The legal and credits pages are filled once, before the first frame, and keep that language.
+        startLanguage ??= lang;
+        legalPages ??= engine.All<LoadLegacyCredits>(includeInactive: true)
+            .SelectMany(p => new Label?[] { p.legacy, p.credits }).OfType<Label>()
+            .ToHashSet<Label>(ReferenceEqualityComparer.Instance);
         foreach (var label in engine.All<Label>(includeInactive: false))
         {
             if (!label.Enabled) continue;
-            if (!InLanguage(label.Text, lang))
-                yield return ("label " + Path(label.SceneObject), $"label {Path(label.SceneObject)} shows \"{Short(label.Text)}\", not a text of \"{lang}\"");
+            string want = legalPages.Contains(label) ? startLanguage : lang;
+            if (!InLanguage(label.Text, want))
+                yield return ("label " + Path(label.SceneObject), $"label {Path(label.SceneObject)} shows \"{Short(label.Text)}\", not a text of \"{want}\"");
         }
         foreach (var dd in engine.All<Dropdown>(includeInactive: false))
             foreach (var option in dd.Options)

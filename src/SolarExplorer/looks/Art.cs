@@ -207,7 +207,8 @@ public sealed class Art
     private const int ThumbnailSize = 128;
     private const int PiecesAtOnce = 3;
 
-    private static byte[] MakeSurface(int planet, int width, int seed)
+    /// <summary>A body's surface pixels at a width (height half of it); the same seed gives the same surface.</summary>
+    internal static byte[] MakeSurface(int planet, int width, int seed)
     {
         var m = new SphereMap(width, width / 2);
         return planet switch

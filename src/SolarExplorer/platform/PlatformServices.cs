@@ -24,8 +24,19 @@ public sealed class PlatformServices
     /// <summary>Capture requests, taken by the backend after the frame is drawn; each hears back how it went.</summary>
     public Queue<ScreenCapture> CaptureRequests { get; } = new();
 
-    /// <summary>Width of a text in reference units at a font size; the backend replaces the estimate.</summary>
-    public Func<string, float, bool, float> MeasureText { get; set; } = (text, size, bold) => text.Length * size * (bold ? 0.6f : 0.55f);
+    /// <summary>Width of a text in reference units at a font size; the backend replaces the estimate. Main thread only.</summary>
+    public Func<string, float, bool, float> MeasureText { get; set; } = EstimatedWidth;
+
+    /// <summary>
+    /// Draws text into the pixels of a picture the program makes, from any thread. The window draws with its
+    /// real font; without one nothing is drawn and the size is the estimate, so the pictures are still made.
+    /// </summary>
+    public TextPainter PaintText { get; set; } = (_, _, _, text, _, size, bold, _) => new System.Numerics.Vector2(EstimatedWidth(text, size, bold), size);
+
+    /// <summary>Lets go of the window's copy of a texture that will not be shown again; nothing without a window. Main thread only.</summary>
+    public Action<Texture> ReleaseTexture { get; set; } = _ => { };
+
+    private static float EstimatedWidth(string text, float size, bool bold) => text.Length * size * (bold ? 0.6f : 0.55f);
 
     public void Log(string line)
     {

@@ -59,6 +59,31 @@ public static class UiKit
         return b;
     }
 
+    private const float BarWidth = 22f, BarTrackWidth = 4f, ThumbWidth = 8f, ThumbMinHeight = 48f;
+
+    /// <summary>
+    /// A thin scroll bar along the right edge of <paramref name="view"/> for <paramref name="scroll"/>: a
+    /// track, and a thumb that can be dragged; pressing the track brings the thumb there.
+    /// </summary>
+    public static ScrollBar ScrollBar(SceneObject view, ScrollView scroll)
+    {
+        var bar = Node(view, "Scroll Bar", new UiRect { AnchorMin = new(1, 0), AnchorMax = new(1, 1), Pivot = new(1, 0), Size = new(BarWidth, 0) });
+        // Clear, but it takes the pointer over the whole width, wider than what is drawn.
+        bar.Add(new Image { Color = Color.Clear });
+        var track = Node(bar, "Track", new UiRect { AnchorMin = new(0.5f, 0), AnchorMax = new(0.5f, 1), Pivot = new(0.5f, 0), Size = new(BarTrackWidth, 0) });
+        track.Add(new Image { Color = Theme.PanelEdge, CornerRadius = 2, CatchesPointer = false });
+        var thumb = Node(bar, "Thumb", UiRect.At(new(0.5f, 0), new(0.5f, 0), Vector2.Zero, new Vector2(ThumbWidth, ThumbMinHeight)));
+        var thumbImage = thumb.Add(new Image { Color = Theme.MutedText.WithAlpha(0.8f), CornerRadius = ThumbWidth / 2, CatchesPointer = false });
+        return bar.Add(new ScrollBar
+        {
+            View = scroll, Thumb = thumb.Get<UiRect>(), TintTarget = thumbImage, MinThumbHeight = ThumbMinHeight,
+            NormalColor = thumbImage.Color, HoverColor = Theme.Accent, PressedColor = Theme.Accent,
+        });
+    }
+
+    /// <summary>The room a scroll bar takes at the right of a view.</summary>
+    public const float ScrollBarRoom = BarWidth + 8f;
+
     /// <summary>Inset of a button's caption from its edges.</summary>
     private const float CaptionInset = 6;
 

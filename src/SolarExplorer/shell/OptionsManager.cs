@@ -50,7 +50,7 @@ public sealed class OptionsManager : Component
         var settings = Platform.Settings;
         if (settings.Has(SettingsKeys.SwitchHandler) && settings.ReadFloat(SettingsKeys.SwitchHandler) < 0 && skyCamera != null)
             skyCamera.Background = CameraBackground.FlatColor;
-        if (optionManager?.Get<LegacyCreditsStandIn>() is not { } pages) return;
+        if (optionManager?.Get<LoadLegacyCredits>() is not { } pages) return;
         if (!pages.LoadLegacyText(LegalTermsFile)) return;
         if (!pages.LoadCreditsText(CreditsFile)) return;
         ScrollToTop(legacyContent);
@@ -145,9 +145,8 @@ public sealed class OptionsManager : Component
 
     private AudioSource? Music => mainCamera?.SceneObject.Get<AudioSource>();
 
-    private void ReloadInfoPanel()
-    {
-    }
+    /// <summary>The info panel now holds the selected body's description in the new language.</summary>
+    private void ReloadInfoPanel() => II?.LoadInfoPlanet();
 
     /// <summary>A page's text starts at its first line.</summary>
     private static void ScrollToTop(SceneObject? content)

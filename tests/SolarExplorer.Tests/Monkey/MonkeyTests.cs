@@ -72,6 +72,32 @@ public sealed class MonkeyTests
         }
     }
 
+    [Fact]
+    public void The_legal_and_credits_pages_may_keep_the_language_of_the_start()
+    {
+        var lines = new List<string>();
+        using var run = new MonkeyRun(seed: 5, lines.Add, TestScenes.Art);
+        run.Hands.Still = true;
+        run.Run(60);
+        var engine = run.Host.Engine;
+        var options = engine.Single<OptionsManager>()!;
+        var pages = engine.Single<SolarExplorer.Content.LoadLegacyCredits>()!;
+        string before = pages.legacy!.Text;
+        options.ChangeFooterOption(1);
+        options.languageDropdown!.Value = 1 - options.languageDropdown.Value;
+        options.ChangeLanguage();
+        run.Run(3);
+        options.ChangeFooterOption(2);
+        run.Run(3);
+        Assert.Equal(before, pages.legacy.Text);
+        Assert.True(run.Faults == 0, string.Join("\n", lines));
+        // Any other label is held to the language chosen: the start's legal text is not a text of it.
+        var label = engine.All<Label>(false).First(l => l.Enabled && l.Text.Any(char.IsLetter) && l != pages.legacy && l != pages.credits);
+        label.Text = before;
+        run.Run(1);
+        Assert.Contains(lines, l => l.Contains("not a text of"));
+    }
+
     private static string OtherLanguageLine(Engine engine)
     {
         var lang = SolarExplorer.Content.Languages.LanguageOf(engine.Platform.Settings, engine.Platform.DeviceLanguage);

@@ -172,6 +172,13 @@ public sealed class DesktopWindow : IDisposable
         Run("xdotool", "mouseup 1");
     }
 
+    /// <summary>One step of the wheel; steps are spaced so each falls in a frame of its own.</summary>
+    public void Wheel(bool down)
+    {
+        Run("xdotool", $"click {(down ? 5 : 4)}");
+        Thread.Sleep(30);
+    }
+
     /// <summary>A click whose press and release come at once, as a touchpad tap or a remote desktop sends them.</summary>
     public void Tap(int x, int y) => Run("xdotool", $"mousemove {x} {y} click 1");
 

@@ -7,7 +7,12 @@ public sealed class PackagedAssets : IAssets
     private readonly Dictionary<string, Func<Texture>> imageMakers = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture> images = new(StringComparer.Ordinal);
 
+    private readonly List<(string Prefix, Func<string, Texture?> Resolve)> folders = new();
+
     public PackagedAssets(string root) => this.root = root;
+
+    /// <summary>The folder the texts are read from.</summary>
+    public string Root => root;
 
     public static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "assets");
 
@@ -28,9 +33,21 @@ public sealed class PackagedAssets : IAssets
 
     public void RegisterImage(string path, Texture texture) => images[path] = texture;
 
+    /// <summary>
+    /// Images whose path starts with <paramref name="prefix"/>, asked of <paramref name="resolve"/> on every
+    /// load: it keeps its own pictures (they may differ by language).
+    /// </summary>
+    public void RegisterImageFolder(string prefix, Func<string, Texture?> resolve)
+    {
+        folders.RemoveAll(f => f.Prefix == prefix);
+        folders.Add((prefix, resolve));
+    }
+
     public Texture? LoadImage(string path)
     {
         if (images.TryGetValue(path, out var t)) return t;
+        foreach (var (prefix, resolve) in folders)
+            if (path.StartsWith(prefix, StringComparison.Ordinal)) return resolve(path);
         if (!imageMakers.TryGetValue(path, out var make)) return null;
         t = make();
         images[path] = t;

@@ -17,4 +17,6 @@ public class Label : UiGraphic
     /// <summary>Font face name the backend resolves ("regular" or "bold").</summary>
     public string Font { get; set; } = "regular";
     public float LineSpacing { get; set; } = 1.25f;
+    /// <summary>Height of an empty line as a share of a full one: the gap a blank line leaves between paragraphs.</summary>
+    public float BlankLineHeight { get; set; } = 1f;
 }

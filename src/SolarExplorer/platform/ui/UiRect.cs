@@ -23,6 +23,30 @@ public sealed class UiRect : Component
     }
 
     internal void ApplyInitialPosition() => Position = initialPosition;
+    /// <summary>Whatever lies below this rectangle is drawn, and takes the pointer, only inside it.</summary>
+    public bool ClipsChildren { get => clipsChildren; set => SetPointerShape(ref clipsChildren, value); }
+    private bool clipsChildren;
+
+    /// <summary>
+    /// Where the objects below <paramref name="o"/>'s clipping ancestors may show, in screen pixels; null when
+    /// nothing above it clips.
+    /// </summary>
+    public static Rect? ClipOf(SceneObject o)
+    {
+        Rect? clip = null;
+        for (var x = o.Parent; x != null; x = x.Parent)
+            if (x.Get<UiRect>() is { ClipsChildren: true } r)
+                clip = clip is { } c ? Intersect(c, r.ScreenRect) : r.ScreenRect;
+        return clip;
+    }
+
+    public static Rect Intersect(Rect a, Rect b)
+    {
+        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
+        float x1 = MathF.Min(a.Right, b.Right), y1 = MathF.Min(a.Bottom, b.Bottom);
+        return new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+
     /// <summary>Size added to the anchors' span.</summary>
     public Vector2 Size { get => size; set => SetPointerShape(ref size, value); }
 

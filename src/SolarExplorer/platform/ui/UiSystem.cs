@@ -67,7 +67,10 @@ public sealed class UiSystem
         {
             var g = order[i];
             if (!g.CatchesPointer || g.Rect is not { } r) continue;
-            if (r.ScreenRect.Contains(screenPoint) && !hits.Contains(g.SceneObject)) hits.Add(g.SceneObject);
+            if (!r.ScreenRect.Contains(screenPoint) || hits.Contains(g.SceneObject)) continue;
+            // What a scroll view has scrolled out of sight takes no pointer.
+            if (UiRect.ClipOf(g.SceneObject) is { } clip && !clip.Contains(screenPoint)) continue;
+            hits.Add(g.SceneObject);
         }
         // An open dropdown list lies over everything.
         var dropdowns = engine.Index.Dropdowns;

@@ -4,10 +4,10 @@ using SolarExplorer.Shell;
 namespace SolarExplorer.Scenes.Main;
 
 /// <summary>
-/// The interface canvas over the world: the view switches, the info panel and the body bar, with the keys
-/// that stand in for the body buttons and close the topmost panel.
+/// The interface canvas over the world: the view switches, the info panel, the body bar and the texts of the
+/// legal pages, with the keys that stand in for the body buttons and close the topmost panel.
 /// </summary>
-public sealed record Interface(SceneObject Root, SwitchBar Switches, InfoPanel Info, BodyBar Bodies)
+public sealed record Interface(SceneObject Root, SwitchBar Switches, InfoPanel Info, BodyBar Bodies, LegalPages Legal)
 {
     public const int DrawOrder = 0;
 
@@ -15,9 +15,10 @@ public sealed record Interface(SceneObject Root, SwitchBar Switches, InfoPanel I
     {
         var root = UiKit.Canvas(scene, "Interface", DrawOrder);
         var switches = SwitchBar.Build(root);
-        var info = InfoPanel.Build(root, world.Holder, topmost);
+        var info = InfoPanel.Build(root, art, world.Holder, switches, topmost);
         var bodies = BodyBar.Build(root, art);
+        var legal = LegalPages.Build(root);
         root.Add(new ShortcutKeys { Buttons = bodies.Buttons, CloseTopmost = topmost.CloseTopmost });
-        return new Interface(root, switches, info, bodies);
+        return new Interface(root, switches, info, bodies, legal);
     }
 }

@@ -25,6 +25,7 @@ public sealed record Layout(Label Title, BodyMarks Marks, InterfaceLayout Fit)
             Canvas = ui.Root.Get<Canvas>()!,
             InfoPanel = ui.Info.Panel.Get<UiRect>()!,
             InfoIcon = ui.Info.Icon.SceneObject.Get<UiRect>()!,
+            TopRowButtons = [ui.Info.Overview.SceneObject.Get<UiRect>()!],
             LowerArea = ui.Bodies.LowerArea.Get<UiRect>()!,
             BodyBar = ui.Bodies.Bar.Get<UiRect>()!,
             BodyButtons = ui.Bodies.Buttons.Select(b => b.SceneObject.Get<UiRect>()!).ToArray(),

@@ -79,7 +79,7 @@ public sealed record OptionsScreen(
             AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Pivot = Vector2.Zero,
             Position = new(Inset, PagesTop), Size = new(-2 * Inset, -PagesTop - FooterHeight),
         });
-        area.Add(new ClipArea());
+        area.Get<UiRect>()!.ClipsChildren = true;
 
         // Each page lies in a holder that slides; the holders of a group close each other.
         var holders = new SceneObject[3];
@@ -107,9 +107,9 @@ public sealed record OptionsScreen(
             At(TopLeft, TopLeft, new(LabelWidth, 4 * RowHeight + RowHeight - 8), new(ControlWidth, ControlHeight)).Rect(), StatsNoticeText, null, 24f);
         noticeButton.SceneObject.Active = false;
 
-        var (legalView, legal) = TextPage(pages[1], "Legal Terms");
-        var (creditsView, credits) = TextPage(pages[2], "Credits");
-        canvas.Add(new LegacyCreditsStandIn { legacy = legal, credits = credits });
+        var legalPages = main.Interface.Legal;
+        var legalView = TextPage(pages[1], "Legal Terms", legalPages.Legal);
+        var creditsView = TextPage(pages[2], "Credits", legalPages.Credits);
 
         var footerLabels = new RichLabel[3];
         var footer = new Button[3];
@@ -125,7 +125,7 @@ public sealed record OptionsScreen(
 
         var manager = canvas.Add(new OptionsManager
         {
-            optionManager = canvas,
+            optionManager = legalPages.Holder,
             footerOptions = footerLabels,
             optionContainer = pages,
             legacyContent = legalView.Content,
@@ -243,19 +243,31 @@ public sealed record OptionsScreen(
         return o.Add(new SwitchHandler { switchButton = knob, backgroundOn = ShellArt.SwitchOn, backgroundOff = ShellArt.SwitchOff });
     }
 
-    /// <summary>A page of long text that scrolls by wheel and drag, from its first line.</summary>
-    private static (ScrollView View, RichLabel Text) TextPage(SceneObject page, string name)
+    /// <summary>
+    /// A page of long text that scrolls by wheel, by drag and by its bar, from its first line: the text is the
+    /// legal pages' label, moved here from their holder.
+    /// </summary>
+    private static ScrollView TextPage(SceneObject page, string name, RichLabel text)
     {
         var view = UiKit.Node(page, $"{name} View", UiRect.Stretch());
         view.Add(new Image { Color = Color.Clear });
-        view.Add(new ClipArea());
+        view.Get<UiRect>()!.ClipsChildren = true;
         var scroll = view.Add(new ScrollView());
         var content = UiKit.Node(view, $"{name} Content", new UiRect { AnchorMin = Vector2.Zero, AnchorMax = new(1, 0), Pivot = Vector2.Zero, Size = new(0, 0) });
         scroll.Content = content;
-        var textRect = new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Pivot = Vector2.Zero, Size = new(-16, 0) };
-        var text = UiKit.RichLabel(content, $"{name} Text", "", textRect, PageFont, color: Theme.Text);
+        text.SceneObject.Transform.SetParent(content.Transform, false);
+        var rect = text.Rect!;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.Pivot = Vector2.Zero;
+        rect.Position = Vector2.Zero;
+        rect.Size = new(-UiKit.ScrollBarRoom, 0);
+        text.FontSize = PageFont;
+        text.Color = Theme.Text;
         text.VAlign = TextVAlign.Top;
-        content.Add(new ScrollContentFit { View = scroll, Text = text });
-        return (scroll, text);
+        text.SceneObject.Active = true;
+        scroll.FitsText = text;
+        UiKit.ScrollBar(view, scroll);
+        return scroll;
     }
 }
