@@ -34,17 +34,16 @@ public sealed class DesktopWindow : IDisposable
     public DesktopWindow(int width = 1280, int height = 720)
     {
         Width = width; Height = height;
-        int n = 0;
-        for (int tries = 0; tries < 50; tries++)
-        {
-            n = Random.Shared.Next(100, 900);
-            if (!File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock")) break;
-        }
-        Display = $":{n}";
-        xvfb = Process.Start(new ProcessStartInfo("Xvfb", $"{Display} -screen 0 {width}x{height}x24 -nolisten tcp")
+        // The server picks a free display itself and prints its number: leftovers of killed servers on a
+        // busy machine (sockets and locks) cannot make two tests share a display or start on a dead one.
+        xvfb = Process.Start(new ProcessStartInfo("Xvfb", $"-displayfd 1 -screen 0 {width}x{height}x24 -nolisten tcp")
         { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false })!;
-        var until = DateTime.UtcNow.AddSeconds(10);
-        while (!File.Exists($"/tmp/.X11-unix/X{n}") && DateTime.UtcNow < until) Thread.Sleep(50);
+        xvfb.ErrorDataReceived += (_, _) => { };
+        xvfb.BeginErrorReadLine();
+        var line = xvfb.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(20)) || !int.TryParse(line.Result, out int n))
+            throw new InvalidOperationException("Xvfb did not start");
+        Display = $":{n}";
     }
 
     public static string ExecutablePath()
@@ -210,7 +209,11 @@ public sealed class DesktopWindow : IDisposable
     public void Dispose()
     {
         try { if (app is { HasExited: false }) { app.Kill(true); app.WaitForExit(5000); } } catch (InvalidOperationException) { }
-        try { if (xvfb is { HasExited: false }) { xvfb.Kill(); xvfb.WaitForExit(5000); } } catch (InvalidOperationException) { }
+        // Asked to end, the server removes its socket and lock; killed, it leaves them behind.
+        try { if (xvfb is { HasExited: false }) { kill(xvfb.Id, 15); if (!xvfb.WaitForExit(5000)) xvfb.Kill(); } } catch (InvalidOperationException) { }
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
 }
