@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using RlRenderTarget = Raylib_cs.RenderTexture2D;
 
 namespace SolarExplorer.Desktop;
 
@@ -14,7 +15,7 @@ internal sealed class InterfaceCache(InterfacePainter painter, Engine engine)
     // Straight alpha in, premultiplied out: the picture can then be laid over anything with one blend.
     private const int SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1, Add = 0x8006;
 
-    private RenderTexture2D picture;
+    private RlRenderTarget picture;
     private ulong paintedState;
     private bool painted;
     private ulong lastState;

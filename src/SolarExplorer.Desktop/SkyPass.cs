@@ -2,6 +2,8 @@ using System.Numerics;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
+using RlTexture = Raylib_cs.Texture2D;
+using RlRenderTarget = Raylib_cs.RenderTexture2D;
 
 namespace SolarExplorer.Desktop;
 
@@ -21,7 +23,7 @@ internal sealed unsafe class SkyPass(TextureUploader textures, MeshUploader mesh
 
     private RlMaterial material;
     private Raylib_cs.Mesh sphere;
-    private RenderTexture2D picture;
+    private RlRenderTarget picture;
     private (int W, int H, Quaternion Rotation, float Fov, Vector2 Centre, float Span, object? Sky, bool SkyReady, object? Stars, bool StarsReady) drawnFor;
 
     /// <summary>Times the sky was drawn again, for the bench.</summary>
@@ -72,7 +74,7 @@ internal sealed unsafe class SkyPass(TextureUploader textures, MeshUploader mesh
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);
     }
 
-    private void DrawSky(Platform.Render.Camera cam, Texture2D tex, Texture2D? sprites)
+    private void DrawSky(Platform.Render.Camera cam, RlTexture tex, RlTexture? sprites)
     {
         Raylib.BeginMode3D(ViewMatrices.Placeholder);
         ViewMatrices.Apply(cam, screen, out var eye);
