@@ -60,8 +60,7 @@ public sealed class InfoIcon : Component
     /// </summary>
     public void LoadInfoText(string fileName)
     {
-        if (CCF is null || !CCF.LeerFicheroTxt(fileName)) return;
-        CCF.TratamientoContenidoDelFichero();
+        if (CCF is null || !CCF.CargarContenidoSitioPlaneta(fileName)) return;
         if (title is null) return;
         title.Text = CCF.titulo;
         if (content is null) return;

@@ -17,8 +17,7 @@ public sealed class LoadLegacyCredits : Component
 
     private bool LoadInto(string fileName, RichLabel? label)
     {
-        if (CCF is null || !CCF.LeerFicheroTxt(fileName)) return false;
-        CCF.TratamientoContenidoDelFichero();
+        if (CCF is null || !CCF.CargarContenidoSitioPlaneta(fileName)) return false;
         if (label is null) return false;
         label.Text = CCF.texto;
         return true;
