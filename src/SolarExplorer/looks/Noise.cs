@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace SolarExplorer.Looks;
 
@@ -9,7 +10,20 @@ namespace SolarExplorer.Looks;
 /// </summary>
 public sealed class Noise
 {
-    private readonly int[] perm = new int[512];
+    private readonly byte[] perm = new byte[512];
+
+    // The 16 gradient directions of the hash, as tables: picking them by branches mispredicted on every corner.
+    private static readonly float[] GradX = new float[16], GradY = new float[16], GradZ = new float[16];
+
+    static Noise()
+    {
+        for (int h = 0; h < 16; h++)
+        {
+            float su = (h & 1) == 0 ? 1f : -1f, sv = (h & 2) == 0 ? 1f : -1f;
+            if (h < 8) GradX[h] += su; else GradY[h] += su;
+            if (h < 4) GradY[h] += sv; else if (h == 12 || h == 14) GradX[h] += sv; else GradZ[h] += sv;
+        }
+    }
 
     public Noise(int seed)
     {
@@ -17,24 +31,27 @@ public sealed class Noise
         var p = new int[256];
         for (int i = 0; i < 256; i++) p[i] = i;
         for (int i = 255; i > 0; i--) { int j = rng.Next(i + 1); (p[i], p[j]) = (p[j], p[i]); }
-        for (int i = 0; i < 512; i++) perm[i] = p[i & 255];
+        for (int i = 0; i < 512; i++) perm[i] = (byte)p[i & 255];
     }
 
     /// <summary>Gradient noise in about [-1, 1].</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Sample(float x, float y, float z)
     {
         int xi = FastFloor(x), yi = FastFloor(y), zi = FastFloor(z);
         float xf = x - xi, yf = y - yi, zf = z - zi;
         int X = xi & 255, Y = yi & 255, Z = zi & 255;
         float u = Fade(xf), v = Fade(yf), w = Fade(zf);
-        var pm = perm;
-        int a = pm[X] + Y, aa = pm[a] + Z, ab = pm[a + 1] + Z;
-        int b = pm[X + 1] + Y, ba = pm[b] + Z, bb = pm[b + 1] + Z;
-        float x1 = Lerp(Grad(pm[aa], xf, yf, zf), Grad(pm[ba], xf - 1, yf, zf), u);
-        float x2 = Lerp(Grad(pm[ab], xf, yf - 1, zf), Grad(pm[bb], xf - 1, yf - 1, zf), u);
+        // Every index stays below 512 (a hash is below 256, plus a coordinate below 256, plus one), so the
+        // table is read without bounds checks: this is the innermost loop of all the generated art.
+        ref byte pm = ref MemoryMarshal.GetArrayDataReference(perm);
+        int a = Unsafe.Add(ref pm, X) + Y, aa = Unsafe.Add(ref pm, a) + Z, ab = Unsafe.Add(ref pm, a + 1) + Z;
+        int b = Unsafe.Add(ref pm, X + 1) + Y, ba = Unsafe.Add(ref pm, b) + Z, bb = Unsafe.Add(ref pm, b + 1) + Z;
+        float x1 = Lerp(Grad(Unsafe.Add(ref pm, aa), xf, yf, zf), Grad(Unsafe.Add(ref pm, ba), xf - 1, yf, zf), u);
+        float x2 = Lerp(Grad(Unsafe.Add(ref pm, ab), xf, yf - 1, zf), Grad(Unsafe.Add(ref pm, bb), xf - 1, yf - 1, zf), u);
         float y1 = Lerp(x1, x2, v);
-        x1 = Lerp(Grad(pm[aa + 1], xf, yf, zf - 1), Grad(pm[ba + 1], xf - 1, yf, zf - 1), u);
-        x2 = Lerp(Grad(pm[ab + 1], xf, yf - 1, zf - 1), Grad(pm[bb + 1], xf - 1, yf - 1, zf - 1), u);
+        x1 = Lerp(Grad(Unsafe.Add(ref pm, aa + 1), xf, yf, zf - 1), Grad(Unsafe.Add(ref pm, ba + 1), xf - 1, yf, zf - 1), u);
+        x2 = Lerp(Grad(Unsafe.Add(ref pm, ab + 1), xf, yf - 1, zf - 1), Grad(Unsafe.Add(ref pm, bb + 1), xf - 1, yf - 1, zf - 1), u);
         return Lerp(y1, Lerp(x1, x2, v), w) * 1.04f;
     }
 
@@ -94,8 +111,8 @@ public sealed class Noise
     private static float Grad(int hash, float x, float y, float z)
     {
         int h = hash & 15;
-        float u = h < 8 ? x : y;
-        float v = h < 4 ? y : (h == 12 || h == 14 ? x : z);
-        return ((h & 1) == 0 ? u : -u) + ((h & 2) == 0 ? v : -v);
+        return Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(GradX), h) * x
+            + Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(GradY), h) * y
+            + Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(GradZ), h) * z;
     }
 }
