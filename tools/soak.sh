@@ -8,6 +8,7 @@
 # Usage: tools/soak.sh [MINUTES (60)] [DISPLAY NUMBER (111)] [SEED (1)]
 #   SOAK_WARMUP_MINUTES (3): minutes of start-up left out of the figures
 #   SOAK_LOG_SECONDS (60): seconds between the app's resource lines
+#   SOAK_WRAP: a command the app runs under, e.g. "gdb -batch -x tools/native-crash.gdb --args"
 set -euo pipefail
 minutes=${1:-60}
 display_number=${2:-111}
@@ -41,7 +42,8 @@ finish() {
 }
 trap finish EXIT
 
-dotnet "$work/app/SolarExplorer.Desktop.dll" \
+# shellcheck disable=SC2086 # the wrapper is a chain of words
+${SOAK_WRAP:-} dotnet "$work/app/SolarExplorer.Desktop.dll" \
   --settings "$work/settings.json" --screenshots "$work/shots" --size 1280x720 \
   --resource-log "$every" --quit-after $((minutes * 60)) --ready-file "$work/ready" >"$work/app.log" 2>&1 &
 app_pid=$!

@@ -16,6 +16,7 @@ internal sealed unsafe class BackBufferCheck
     private delegate* unmanaged[Cdecl]<int, int, int, int, int, int, void*, void> readPixels;
     private int lastMark = -1;
     private bool usable;
+    private int markedWidth, markedHeight;
 
     public void Init()
     {
@@ -30,16 +31,32 @@ internal sealed unsafe class BackBufferCheck
     public bool Kept(Screen screen)
     {
         if (!usable || lastMark < 0) return false;
+        // A window of another size has a new buffer: nothing of the last frame is in it.
+        if (screen.Width != markedWidth || screen.Height != markedHeight) return false;
+        BringUpToDate();
         byte* px = stackalloc byte[4];
         readPixels(0, screen.Height - 1, 1, 1, Rgba, UnsignedByte, px);
         var m = Marks[lastMark];
         return px[0] == m.R && px[1] == m.G && px[2] == m.B;
     }
 
+    /// <summary>
+    /// Has the window's buffer follow the window before it is read. The software rasteriser updates it only
+    /// when something is drawn: read first after a resize, it reads a buffer that is gone and crashes.
+    /// A transparent pixel beside the mark changes nothing.
+    /// </summary>
+    public static void BringUpToDate()
+    {
+        Raylib.DrawPixel(1, 0, new Raylib_cs.Color(0, 0, 0, 0));
+        Rlgl.DrawRenderBatchActive();
+    }
+
     /// <summary>Just before the frame is shown: its mark.</summary>
-    public void Mark()
+    public void Mark(Screen screen)
     {
         if (!usable) return;
+        markedWidth = screen.Width;
+        markedHeight = screen.Height;
         lastMark = (lastMark + 1) % Marks.Length;
         Raylib.DrawPixel(0, 0, Marks[lastMark]);
     }

@@ -149,7 +149,7 @@ namespace SolarExplorer.Desktop
                     renderer.Draw(region);
                     bench?.CountDraw(Stopwatch.GetElapsedTime(drawStart));
                     TakeCaptures(platform);
-                    kept.Mark();
+                    kept.Mark(engine.Screen);
                     Raylib.EndDrawing();
                     shownState = state;
                     everDrawn = true;
@@ -254,6 +254,8 @@ namespace SolarExplorer.Desktop
                 try
                 {
                     Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(request.Path))!);
+                    // Everything drawn so far, into a buffer of the window's present size.
+                    BackBufferCheck.BringUpToDate();
                     var img = Raylib.LoadImageFromScreen();
                     bool written = Raylib.ExportImage(img, request.Path);
                     Raylib.UnloadImage(img);

@@ -31,6 +31,8 @@ public sealed class DesktopWindow : IDisposable
     private static bool OnPath(string tool) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, tool)));
 
+    private static readonly string ArtCacheOfThisRun = Path.Combine(Path.GetTempPath(), $"solar-window-cache-{Environment.ProcessId}");
+
     public DesktopWindow(int width = 1280, int height = 720)
     {
         Width = width; Height = height;
@@ -72,6 +74,8 @@ public sealed class DesktopWindow : IDisposable
         { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.Environment["DISPLAY"] = Display;
         psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(dir, "config");
+        // The windows of one test run share the art they keep between starts, and leave the user's alone.
+        psi.Environment["XDG_CACHE_HOME"] = ArtCacheOfThisRun;
         if (env != null) foreach (var (k, v) in env) psi.Environment[k] = v;
         app = Process.Start(psi)!;
         app.OutputDataReceived += (_, e) => { lock (stdout) stdout.AppendLine(e.Data); };
@@ -191,6 +195,23 @@ public sealed class DesktopWindow : IDisposable
             chain.Append($" mousemove {x0 + (x1 - x0) * i / steps} {y0 + (y1 - y0) * i / steps} sleep {interval.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
         chain.Append(" mouseup 1");
         Run("xdotool", chain.ToString());
+    }
+
+    /// <summary>
+    /// Several quick size changes of the app's window, as a window manager or a user dragging its corner
+    /// makes them, each followed by a drag and, if asked, the screenshot key.
+    /// </summary>
+    public void Resizes(int count, int seed, bool screenshots)
+    {
+        var rng = new Random(seed);
+        for (int i = 0; i < count && ExitCode is null; i++)
+        {
+            int x = 100 + rng.Next(500), y = 100 + rng.Next(300);
+            Run("xdotool", $"search --name SolarExplorer windowsize %1 {800 + rng.Next(Width - 800)} {500 + rng.Next(Height - 500)}");
+            Run("xdotool", $"mousemove {x} {y} mousedown 1 mousemove {x + 40} {y + 10} mouseup 1");
+            if (screenshots && i % 4 == 0) Run("xdotool", "key space");
+            Thread.Sleep(rng.Next(80));
+        }
     }
 
     private void Run(string file, string args)

@@ -107,6 +107,21 @@ public class WindowTests
     }
 
     [Fact]
+    public void QuickSizeChangesWhileDrawingAndSavingScreenshotsDoNotCrashTheWindow()
+    {
+        if (!DesktopWindow.Available(out var why)) { Console.WriteLine($"window test skipped: {why}"); return; }
+        // Reading the window back before the frame's first drawing, right after a resize, took the software
+        // rasteriser past the end of its buffer within a second or two of such changes.
+        using var w = new DesktopWindow(1920, 1200);
+        w.Start("--size 1280x720");
+        WaitForScene(w);
+        for (int round = 0; round < 6 && w.ExitCode is null; round++) w.Resizes(40, round, screenshots: round % 2 == 1);
+        Thread.Sleep(500);
+        Assert.True(w.ExitCode is null, $"the app ended with {w.ExitCode} during the size changes: {w.Output}");
+        Assert.True(Directory.Exists(w.ScreenshotsPath) && Directory.EnumerateFiles(w.ScreenshotsPath, "*.png").Any(), "no screenshot was saved");
+    }
+
+    [Fact]
     public void FullScreenFromASmallWindowIsLaidOutForTheWholeScreen()
     {
         if (!DesktopWindow.Available(out var why)) { Console.WriteLine($"window test skipped: {why}"); return; }
