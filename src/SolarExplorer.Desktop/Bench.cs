@@ -148,6 +148,8 @@ internal sealed class Bench(Engine engine, float seconds)
         Console.WriteLine($"| sky pictures drawn / interface pictures painted, in the whole run | {kept.Sky} / {kept.Interface} |");
         Console.WriteLine($"| textures uploaded / font sizes rasterised | {textureBytes / (1024 * 1024.0):F1} MiB / {kept.FontSizes} |");
         Console.WriteLine($"| peak resident memory | {ProcessCpu.PeakResidentMiB():F0} MiB |");
+        var gc = GC.GetGCMemoryInfo();
+        Console.WriteLine($"| managed heap now: live / committed | {GC.GetTotalMemory(false) / (1024 * 1024.0):F0} MiB / {gc.TotalCommittedBytes / (1024 * 1024.0):F0} MiB |");
         Console.WriteLine($"| resident now: private / shared files | {ProcessCpu.StatusKiB("RssAnon") / 1024.0:F0} MiB / {ProcessCpu.StatusKiB("RssFile") / 1024.0:F0} MiB |");
         Console.WriteLine();
         Console.WriteLine(art.Timings());

@@ -69,7 +69,7 @@ namespace SolarExplorer.Desktop
                 : new HttpPoster(report: options.Verbose ? line => Console.Error.WriteLine(line) : null);
             platform.Http = http;
             var artClock = Stopwatch.StartNew();
-            var art = Art.Create(deferStart: true);
+            var art = Art.Create(new ArtOptions(CacheRoot: ArtCache.DefaultRoot(Environment.GetEnvironmentVariable)), deferStart: true);
             double artCallMs = artClock.Elapsed.TotalMilliseconds;
             var engine = new Engine(platform, AppScenes.CreateRegistry(art));
             engine.Screen.Width = Raylib.GetScreenWidth();

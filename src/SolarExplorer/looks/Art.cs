@@ -37,8 +37,11 @@ public sealed class Art
         int seed = o.Seed;
         art.StarField = new Lazy<Platform.Render.Mesh>(() => SkyArt.StarField(seed));
         var jobs = new List<(string Name, int Width, int Height, Func<byte[]> Make, TaskCompletionSource<byte[]> Done)>();
-        Texture Pending(string name, int w, int h, Func<byte[]> make)
+        // Opened by the background work: it reads a little of the disk.
+        var cache = new Lazy<ArtCache?>(() => o.CacheRoot is { } root ? ArtCache.Open(root, o, art.Warn) : null);
+        Texture Pending(string name, int w, int h, Func<byte[]> generate)
         {
+            Func<byte[]> make = () => cache.Value is { } c ? c.Read(name, w, h) ?? c.Keep(name, w, h, generate()) : generate();
             var done = new TaskCompletionSource<byte[]>(TaskCreationOptions.RunContinuationsAsynchronously);
             jobs.Add((name, w, h, make, done));
             return new Texture(name, w, h, done.Task);
@@ -124,7 +127,12 @@ public sealed class Art
                 var job = jobs[k];
                 var t = Stopwatch.StartNew();
                 byte[] px;
-                try { px = job.Make(); }
+                try
+                {
+                    px = job.Make();
+                    // An upload reads width x height pixels, whatever the buffer holds.
+                    if (px.Length != job.Width * job.Height * 4) throw new InvalidDataException($"{px.Length} bytes for {job.Width}x{job.Height}");
+                }
                 catch (Exception ex) when (ex is not OutOfMemoryException)
                 {
                     // A failed piece shows grey rather than taking the app down.

@@ -1,0 +1,106 @@
+using SolarExplorer.Browsing;
+using SolarExplorer.Looks;
+
+namespace SolarExplorer.Tests.Looks;
+
+public sealed class ArtCacheTests(SmallArt small) : IClassFixture<SmallArt>, IDisposable
+{
+    private readonly string root = Directory.CreateTempSubdirectory("solar-art-cache-").FullName;
+    private readonly List<string> warnings = new();
+
+    public void Dispose() => Directory.Delete(root, true);
+
+    private static ArtOptions Small(string? root) => new(Seed: 77, SurfaceWidth: 256, CacheRoot: root);
+
+    private static byte[][] Surfaces(Art art)
+    {
+        art.Ready.Wait();
+        return Enumerable.Range(0, BodyCatalog.Count).Select(p => art.Surface(p).Pixels).Append(art.Sky.Pixels).ToArray();
+    }
+
+    private string Folder() => Directory.GetDirectories(root, "art-*").Single();
+
+    [Fact]
+    public void A_later_start_reads_the_same_pixels_that_the_first_made()
+    {
+        var made = Surfaces(small.Art);
+        Assert.Equal(made, Surfaces(Art.Create(Small(root))));
+        string moon = Path.Combine(Folder(), "surface-Moon.rgba");
+        var written = File.GetLastWriteTimeUtc(moon);
+        Assert.Equal(made, Surfaces(Art.Create(Small(root))));
+        // Read, not made and written again.
+        Assert.Equal(written, File.GetLastWriteTimeUtc(moon));
+    }
+
+    public static TheoryData<string> Damages => new() { "cut short", "one pixel changed", "size in the header changed", "empty" };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_piece_is_made_again_and_the_file_mended(string damage)
+    {
+        Surfaces(Art.Create(Small(root)));
+        string mars = Path.Combine(Folder(), "surface-Mars.rgba");
+        var bytes = File.ReadAllBytes(mars);
+        switch (damage)
+        {
+            case "cut short": bytes = bytes[..(bytes.Length / 2)]; break;
+            case "one pixel changed": bytes[^5] ^= 0x40; break;
+            case "size in the header changed": bytes[8] ^= 1; break;
+            default: bytes = []; break;
+        }
+        File.WriteAllBytes(mars, bytes);
+        var cache = ArtCache.Open(root, Small(root), warnings.Add)!;
+        Assert.Null(cache.Read("surface Mars", 128, 64));
+
+        Assert.Equal(Surfaces(small.Art), Surfaces(Art.Create(Small(root))));
+        Assert.Equal(small.Art.Surface(BodyCatalog.Mars).Pixels, cache.Read("surface Mars", 128, 64));
+        Assert.Empty(warnings);
+    }
+
+    [Fact]
+    public void Other_builds_and_half_written_pieces_go_and_what_is_not_ours_stays()
+    {
+        string old = Directory.CreateDirectory(Path.Combine(root, "art-0123456789abcdef-77-256")).FullName;
+        File.WriteAllBytes(Path.Combine(old, "surface-Earth.rgba"), [1, 2, 3]);
+        string foreign = Directory.CreateDirectory(Path.Combine(root, "notes")).FullName;
+        File.WriteAllText(Path.Combine(foreign, "keep.txt"), "mine");
+        var cache = ArtCache.Open(root, Small(root), warnings.Add)!;
+        string staleTemp = Path.Combine(cache.Folder, "surface-Earth.rgba.1.x.tmp"), freshTemp = Path.Combine(cache.Folder, "surface-Moon.rgba.2.y.tmp");
+        File.WriteAllBytes(staleTemp, [0]);
+        File.SetLastWriteTimeUtc(staleTemp, DateTime.UtcNow.AddHours(-1));
+        // Perhaps another run writing right now.
+        File.WriteAllBytes(freshTemp, [0]);
+
+        ArtCache.Open(root, Small(root), warnings.Add);
+        Assert.False(Directory.Exists(old));
+        Assert.True(File.Exists(Path.Combine(foreign, "keep.txt")));
+        Assert.False(File.Exists(staleTemp));
+        Assert.True(File.Exists(freshTemp));
+        // Another seed or size is another folder.
+        Assert.NotEqual(cache.Folder, ArtCache.Open(root, Small(root) with { Seed = 78 }, warnings.Add)!.Folder);
+    }
+
+    [Fact]
+    public void A_cache_that_cannot_be_made_warns_once_and_the_art_is_made_all_the_same()
+    {
+        // A regular file where the folder would go: no folder can be made below it, even for root.
+        string blocked = Path.Combine(root, "blocked");
+        File.WriteAllText(blocked, "");
+        var art = Art.Create(Small(blocked));
+        Assert.Equal(Surfaces(small.Art), Surfaces(art));
+        var lines = new List<string>();
+        art.PassWarningsTo(lines.Add);
+        Assert.Single(lines);
+        Assert.Contains("art is not kept between runs", lines[0]);
+    }
+
+    [Theory]
+    [InlineData("/x/cache", "/home/u", "/x/cache/solar-explorer")]
+    [InlineData("", "/home/u", "/home/u/.cache/solar-explorer")]
+    [InlineData("relative/cache", "/home/u", "/home/u/.cache/solar-explorer")]
+    public void The_default_place_follows_the_desktop_convention(string xdg, string home, string expected)
+    {
+        var env = new Dictionary<string, string> { ["XDG_CACHE_HOME"] = xdg, ["HOME"] = home };
+        Assert.Equal(expected, ArtCache.DefaultRoot(k => env.GetValueOrDefault(k)));
+    }
+}
