@@ -76,14 +76,15 @@ awk -v warmup=$((warmup * 60)) -v code="$code" '
 # Sums up the apps resource lines: growth per hour by least squares over the samples after start-up
 # (the collectors swings average out), first and last values, GPU texture range, longest frame.
 /^resources: / {
-  t = $2 + 0; rss = $5 + 0; gpu = $9 + 0; frame = $13 + 0; heap = $19 + 0
+  t = $2 + 0; rss = after("rss "); gpu = after("gpu textures "); frame = after("longest frame "); heap = after("managed heap ")
   n++
   if (t < warmup) next
   k++; T[k] = t; R[k] = rss; H[k] = heap
   if (k == 1) { gmin = gpu; gmax = gpu }
   if (gpu < gmin) gmin = gpu; if (gpu > gmax) gmax = gpu
-  if (frame > worst) worst = frame
+  if (frame > worst) { worst = frame; worstLine = $0 }
 }
+function after(label,   i) { i = index($0, label); return i ? substr($0, i + length(label)) + 0 : 0 }
 function slope(Y,   i, st, sy, stt, sty, d) {
   for (i = 1; i <= k; i++) { st += T[i]; sy += Y[i]; stt += T[i] * T[i]; sty += T[i] * Y[i] }
   d = k * stt - st * st
@@ -97,6 +98,7 @@ END {
   printf "soak: managed heap %.1f MiB at %d s, %.1f MiB at %d s; trend %.2f MiB per hour\n", H[1], T[1], H[k], T[k], heapGrowth
   printf "soak: gpu textures %.1f to %.1f MiB\n", gmin, gmax
   printf "soak: longest frame after start-up %.1f ms (goal at most 100)\n", worst
+  if (worstLine != "") print "soak: its line: " worstLine
   bad = code != 0 || growth >= 5 || worst > 100
   print(bad ? "soak: goals missed" : "soak: goals met")
   exit bad

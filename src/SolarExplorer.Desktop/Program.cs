@@ -116,6 +116,7 @@ namespace SolarExplorer.Desktop
                 previousTick = now;
                 input.Fill(engine.Input);
                 engine.Input.TakeQueued();
+                AnswerCaptures();
                 FollowWindowSize(engine, options.Verbose);
                 if (engine.Input.WentDown(Key.F11))
                 {
@@ -132,6 +133,7 @@ namespace SolarExplorer.Desktop
                 bench?.CountTick(GC.GetAllocatedBytesForCurrentThread() - allocBefore, tickTime);
                 audio.Update(engine);
 
+                double drawMs = 0, showMs = 0;
                 ulong state = picture.Take();
                 // Now and then, and when the window system lost the window's content, a frame is drawn whole.
                 bool whole = now - lastDrawAt >= RedrawAtLeastEvery || NativeWindow.RefreshAsked;
@@ -150,7 +152,10 @@ namespace SolarExplorer.Desktop
                     bench?.CountDraw(Stopwatch.GetElapsedTime(drawStart));
                     TakeCaptures(platform);
                     kept.Mark(engine.Screen);
+                    drawMs = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
+                    long showStart = Stopwatch.GetTimestamp();
                     Raylib.EndDrawing();
+                    showMs = Stopwatch.GetElapsedTime(showStart).TotalMilliseconds;
                     shownState = state;
                     everDrawn = true;
                     lastDrawAt = now;
@@ -174,7 +179,7 @@ namespace SolarExplorer.Desktop
                     File.WriteAllText(rf, $"{firstFrameMs:F0}\n");
                     readyWritten = true;
                 }
-                resources?.FrameEnded();
+                resources?.FrameEnded(tickTime.TotalMilliseconds, drawMs, showMs);
                 if (engine.Time.FrameCount % 30 == 0) UpdateTitle(engine);
                 if (bench != null)
                 {
@@ -185,6 +190,7 @@ namespace SolarExplorer.Desktop
             }
 
             bench?.Print(firstFrameMs, artCallMs, art, renderer.UploadedTextureBytes, (renderer.SkyRedraws, renderer.InterfaceRepaints, renderer.Fonts.Loaded));
+            FinishCaptures();
             audio.Close();
             Raylib.CloseWindow();
             return 0;
@@ -242,31 +248,51 @@ namespace SolarExplorer.Desktop
         }
 
         /// <summary>
-        /// Captures asked for during the frame, from the frame just drawn; each request hears whether its file
-        /// was written, and why not.
+        /// Captures asked for during the frame, from the frame just drawn. The picture is read at once; it is
+        /// encoded and written on a worker, since a PNG of the whole window takes longer than a frame.
         /// </summary>
-        private static void TakeCaptures(PlatformServices platform)
+        private void TakeCaptures(PlatformServices platform)
         {
             while (platform.CaptureRequests.Count > 0)
             {
                 var request = platform.CaptureRequests.Dequeue();
-                string? failure = null;
-                try
+                // Everything drawn so far, into a buffer of the window's present size.
+                BackBufferCheck.BringUpToDate();
+                var img = Raylib.LoadImageFromScreen();
+                captureWrites.RemoveAll(t => t.IsCompleted);
+                captureWrites.Add(Task.Run(() =>
                 {
-                    Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(request.Path))!);
-                    // Everything drawn so far, into a buffer of the window's present size.
-                    BackBufferCheck.BringUpToDate();
-                    var img = Raylib.LoadImageFromScreen();
-                    bool written = Raylib.ExportImage(img, request.Path);
-                    Raylib.UnloadImage(img);
-                    if (!written || !File.Exists(request.Path)) failure = "the file could not be written";
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-                {
-                    failure = e.Message;
-                }
-                request.Done?.Invoke(failure);
+                    string? failure = null;
+                    try
+                    {
+                        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(request.Path))!);
+                        bool written = Raylib.ExportImage(img, request.Path);
+                        if (!written || !File.Exists(request.Path)) failure = "the file could not be written";
+                    }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+                    {
+                        failure = e.Message;
+                    }
+                    finally { Raylib.UnloadImage(img); }
+                    capturesWritten.Enqueue((request.Done, failure));
+                }));
             }
+        }
+
+        private readonly List<Task> captureWrites = new();
+        private readonly System.Collections.Concurrent.ConcurrentQueue<(Action<string?>? Done, string? Failure)> capturesWritten = new();
+
+        /// <summary>On the frame's own thread: each capture written since the last frame hears whether it was, and why not.</summary>
+        private void AnswerCaptures()
+        {
+            while (capturesWritten.TryDequeue(out var written)) written.Done?.Invoke(written.Failure);
+        }
+
+        /// <summary>Before the window goes: captures still being written finish, so no file is left cut short.</summary>
+        private void FinishCaptures()
+        {
+            Task.WaitAll(captureWrites.ToArray(), TimeSpan.FromSeconds(10));
+            AnswerCaptures();
         }
     }
 }
