@@ -102,9 +102,10 @@ internal sealed unsafe class TextureUploader
                 return;
             }
         if (!uploadedAhead) return;
-        // The CPU copies just let go are large; give their memory back once, not at some later pause.
+        // The CPU copies just let go are large; give their memory back once, not at some later pause. They
+        // lived among the large objects, which only this mode of collection packs and hands back.
         uploadedAhead = false;
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>

@@ -36,12 +36,18 @@ public sealed class Art
         var art = new Art(o);
         int seed = o.Seed;
         art.StarField = new Lazy<Platform.Render.Mesh>(() => SkyArt.StarField(seed));
-        var jobs = new List<(string Name, int Width, int Height, Func<byte[]> Make, TaskCompletionSource<byte[]> Done)>();
-        // Opened by the background work: it reads a little of the disk.
-        var cache = new Lazy<ArtCache?>(() => o.CacheRoot is { } root ? ArtCache.Open(root, o, art.Warn) : null);
+        var jobs = new List<(string Name, int Width, int Height, Func<byte[]> Make, TaskCompletionSource<byte[]>? Done)>();
+        var cache = o.CacheRoot is { } root ? ArtCache.Open(root, o, art.Warn) : null;
         Texture Pending(string name, int w, int h, Func<byte[]> generate)
         {
-            Func<byte[]> make = () => cache.Value is { } c ? c.Read(name, w, h) ?? c.Keep(name, w, h, generate()) : generate();
+            if (cache is { } c && c.Has(name, w, h))
+            {
+                // Kept by an earlier run: read when first shown, and read again if the GPU lets it go, so
+                // hidden bodies hold no memory. The background work reads it only for the thumbnails.
+                jobs.Add((name, w, h, () => c.Read(name, w, h) ?? c.Keep(name, w, h, generate()), null));
+                return new Texture(name, w, h, _ => c.Read(name, w, h) ?? c.Keep(name, w, h, generate())) { MadeInBackground = true };
+            }
+            Func<byte[]> make = cache is { } kept ? () => kept.Keep(name, w, h, generate()) : generate;
             var done = new TaskCompletionSource<byte[]>(TaskCreationOptions.RunContinuationsAsynchronously);
             jobs.Add((name, w, h, make, done));
             return new Texture(name, w, h, done.Task);
@@ -97,7 +103,7 @@ public sealed class Art
                 int planet = p, entry = e;
                 art.features[p][e] = p == BodyCatalog.Saturn && e == 1
                     ? art.RingAnnotated
-                    : new Texture($"feature {BodyCatalog.ObjectNames[p]} {e}", ow, ow / 2, _ => Overlays.Make(planet, entry, ow, ow / 2, seed));
+                    : new Texture($"feature {BodyCatalog.ObjectNames[p]} {e}", ow, ow / 2, _ => Overlays.Make(planet, entry, ow, ow / 2, seed)) { MadeInBackground = true };
             }
         }
 
@@ -140,7 +146,7 @@ public sealed class Art
                     px = Fill([128, 128, 128, 255], job.Width, job.Height);
                 }
                 timings[k] = t.Elapsed.TotalMilliseconds;
-                job.Done.SetResult(px);
+                job.Done?.SetResult(px);
                 var ready = new List<(int Planet, byte[][] Pixels)>();
                 lock (made)
                 {

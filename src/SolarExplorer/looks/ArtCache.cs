@@ -56,6 +56,13 @@ public sealed class ArtCache
         return new ArtCache(folder, warn);
     }
 
+    /// <summary>Whether a piece of this size is kept (its content is checked when it is read).</summary>
+    public bool Has(string name, int width, int height)
+    {
+        try { return new FileInfo(PathOf(name)) is { Exists: true } f && f.Length == HeaderBytes + (long)width * height * 4; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+
     /// <summary>The pixels kept for a piece, or null when there are none or they do not check out.</summary>
     public byte[]? Read(string name, int width, int height)
     {

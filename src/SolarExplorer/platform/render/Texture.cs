@@ -32,8 +32,28 @@ public sealed class Texture
     public int Width { get; }
     public int Height { get; }
 
-    /// <summary>False while background work still makes the pixels; drawing waits for it without blocking.</summary>
-    public bool IsReady => pending is null || pending.IsCompleted;
+    /// <summary>
+    /// False while background work still makes the pixels; drawing waits for it without blocking. Asked of
+    /// a texture made on first use in the background, it starts that work.
+    /// </summary>
+    public bool IsReady
+    {
+        get
+        {
+            if (pending is null && pixels is null && generator != null && MadeInBackground)
+            {
+                var make = generator;
+                pending = Task.Run(() => make(this));
+            }
+            return pending is null || pending.IsCompleted;
+        }
+    }
+
+    /// <summary>
+    /// A texture made on first use is made on a worker when drawing first asks for it, so a slow one never
+    /// holds up a frame; reading <see cref="Pixels"/> still makes it at once.
+    /// </summary>
+    public bool MadeInBackground { get; set; }
 
     /// <summary>Raised whenever the pixels change, so the backend uploads again.</summary>
     public int Version { get; private set; }
@@ -72,6 +92,13 @@ public sealed class Texture
                 }
                 else if (generator != null) pixels = generator(this);
                 else throw new InvalidOperationException($"Texture {Name} has no CPU copy.");
+                // An upload reads width x height pixels whatever the buffer holds: a short one is refused here.
+                if (pixels.Length != Width * Height * 4)
+                {
+                    int got = pixels.Length;
+                    pixels = null;
+                    throw new InvalidDataException($"Texture {Name}: {got} bytes for {Width}x{Height} pixels.");
+                }
             }
             return pixels;
         }
