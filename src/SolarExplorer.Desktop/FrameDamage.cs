@@ -87,7 +87,7 @@ internal sealed class FrameDamage(Engine engine)
             var c = cameras[i];
             if (!c.Enabled || !c.SceneObject.Live) continue;
             h.Add(c.Transform.Position); h.Add(c.Transform.Rotation); h.Add(c.FieldOfView); h.Add(c.ViewCentre); h.Add(c.ViewSpan);
-            h.Add((int)c.Background); h.Add(c.Sky); h.Add(c.Sky?.IsReady == true ? 1 : 0); h.Add(c.DrawnLayers.Count);
+            h.Add((int)c.Background); h.Add(c.Sky); h.Add(c.Sky?.IsReadyNow == true ? 1 : 0); h.Add(c.DrawnLayers.Count);
         }
         var lights = index.Lights;
         for (int i = 0; i < lights.Count; i++)
@@ -114,7 +114,7 @@ internal sealed class FrameDamage(Engine engine)
         h.Add(r.Mesh); h.Add(r.Transform.LocalToWorld); h.Add((int)m.Shader);
         h.Add(m.Color.R); h.Add(m.Color.G); h.Add(m.Color.B); h.Add(m.Color.A);
         h.Add(m.Tint2.R); h.Add(m.Tint2.G); h.Add(m.Tint2.B); h.Add(m.Tint2.A); h.Add(m.Param);
-        h.Add(m.MainTexture); h.Add(m.MainTexture?.IsReady == true ? 1 : 0); h.Add(m.MainTexture?.Version ?? 0);
+        h.Add(m.MainTexture); h.Add(m.MainTexture?.IsReadyNow == true ? 1 : 0); h.Add(m.MainTexture?.Version ?? 0);
         h.Add(r.Order); h.Add(r.NoDepthTest ? 1 : 0);
         return h.Value == 0 ? 1 : h.Value;
     }

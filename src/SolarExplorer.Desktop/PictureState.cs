@@ -124,7 +124,8 @@ internal sealed class PictureState(Engine engine)
     {
         Add((object?)t);
         if (t is null) return;
-        Add(t.IsReady ? 1 : 0);
+        // Hidden objects are looked at too: asking would start making their textures.
+        Add(t.IsReadyNow ? 1 : 0);
         Add(t.Version);
     }
 }

@@ -95,7 +95,7 @@ internal sealed unsafe class TextureUploader
         // Once everything finished is on the GPU, look again only now and then.
         if (!uploadedAhead && frameCount % 30 != 0) return;
         for (int i = 0; i < drawers.Count; i++)
-            if (drawers[i] is { Material.MainTexture: { GpuHandle: null, IsMade: true } t })
+            if (drawers[i] is { Material.MainTexture: { GpuHandle: null, IsMade: true, CanRemake: false } t })
             {
                 Texture(t);
                 uploadedAhead = true;

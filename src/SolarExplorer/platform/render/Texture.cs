@@ -49,6 +49,9 @@ public sealed class Texture
         }
     }
 
+    /// <summary>Whether it could be drawn now, without starting any work (for textures that may not be drawn).</summary>
+    public bool IsReadyNow => pending?.IsCompleted ?? (pixels != null || generator is null || !MadeInBackground);
+
     /// <summary>
     /// A texture made on first use is made on a worker when drawing first asks for it, so a slow one never
     /// holds up a frame; reading <see cref="Pixels"/> still makes it at once.
