@@ -48,13 +48,30 @@ internal sealed unsafe class FontSet
         return f;
     }
 
-    /// <summary>The face that best fits a pixel size.</summary>
+    /// <summary>The index of the rasterised size that best fits a pixel size.</summary>
+    private static int SizeIndex(float pixelSize)
+    {
+        for (int i = 0; i < Sizes.Length; i++)
+            if (Sizes[i] >= pixelSize * 0.95f) return i;
+        return Sizes.Length - 1;
+    }
+
+    /// <summary>The rasterised size that best fits a pixel size.</summary>
+    public static int SizeFor(float pixelSize) => Sizes[SizeIndex(pixelSize)];
+
+    /// <summary>The file of a face, null when the built-in font is used.</summary>
+    public string? PathOf(bool isBold) => UsingBuiltIn ? null : isBold ? boldPath : regularPath;
+
+    public IReadOnlyList<int> Codepoints => codepoints;
+
+    /// <summary>The window library's own font, made with the window.</summary>
+    public Font BuiltIn => builtIn;
+
+    /// <summary>The face that best fits a pixel size; on the window's thread only, as it makes a GPU atlas.</summary>
     public Font Get(float pixelSize, bool isBold)
     {
         if (UsingBuiltIn) return builtIn;
-        int k = Sizes.Length - 1;
-        for (int i = 0; i < Sizes.Length; i++)
-            if (Sizes[i] >= pixelSize * 0.95f) { k = i; break; }
+        int k = SizeIndex(pixelSize);
         var faces = isBold ? bold : regular;
         return faces[k] ??= LoadOne(isBold ? boldPath! : regularPath!, Sizes[k]);
     }

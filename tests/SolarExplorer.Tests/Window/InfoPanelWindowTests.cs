@@ -102,6 +102,11 @@ public class InfoPanelWindowTests
         Assert.True(Pixels.Changed(start, scrolled, w.Width, PanelLeft, ContentTop, PanelRight, ContentBottom) > 0.02, "the wheel did not scroll the text");
         Assert.True(Pixels.Changed(start, scrolled, w.Width, PanelLeft, HeaderTop, PanelRight, HeaderBottom) < 0.01, "the title moved with the text");
         Assert.True(PicturesAtTheEnd(w) >= 0.05, "Earth's pictures did not show at the end of its description");
+        // And their words: the layers' names and radii right of the cut globe, the bodies' names and diameters
+        // under the two to scale. Pictures are made on workers, where no text atlas can be made.
+        var words = w.Capture();
+        Assert.True(Pixels.LitShare(words, w.Width, 1100, 135, 1235, 310, 120) > 0.01, "the layers picture has no labels");
+        Assert.True(Pixels.LitShare(words, w.Width, 990, 615, 1170, 655, 120) > 0.01, "the picture to scale has no labels");
 
         w.Key("5");
         Thread.Sleep(2500);

@@ -218,6 +218,9 @@ public class WindowTests
         var shown = DateTime.UtcNow.AddSeconds(6);
         while (DateTime.UtcNow < shown && DateTime.UtcNow < until) Thread.Sleep(100);
         while (DateTime.UtcNow < until && Pixels.LitShare(w.Capture(), w.Width, 40, 120, 780, 560) <= 0.05) Thread.Sleep(250);
+        // The starry backdrop between the splash and the scene is lit too: the scene is there once the
+        // switches' words show in the top left corner.
+        while (DateTime.UtcNow < until && Pixels.LitShare(w.Capture(), w.Width, 16, 16, 260, 60, 120) <= 0.03) Thread.Sleep(250);
         w.UntilStill((0, 0, w.Width, w.Height), deadline: until);
     }
 }
