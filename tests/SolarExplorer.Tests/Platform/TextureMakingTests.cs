@@ -17,17 +17,18 @@ public class TextureMakingTests
             return new byte[16];
         }) { MadeInBackground = true };
 
-        // Drawing asks and is told to wait; the frame is not held up by the making.
+        // Drawing asks and is told to wait; the frame is not held up by the making. (The waits below are long
+        // only because a suite running beside it can keep the worker pool busy for seconds.)
         Assert.False(t.IsReady);
         Assert.False(t.IsReady);
         release.Set();
-        Assert.True(SpinWait.SpinUntil(() => t.IsReady, 5000));
+        Assert.True(SpinWait.SpinUntil(() => t.IsReady, 60_000));
         Assert.Equal(16, t.Pixels.Length);
         Assert.Equal(1, makes);
         Assert.NotEqual(mainThread, makerThread);
 
         t.ReleaseCpuCopy();
-        Assert.True(SpinWait.SpinUntil(() => t.IsReady, 5000));
+        Assert.True(SpinWait.SpinUntil(() => t.IsReady, 60_000));
         _ = t.Pixels;
         Assert.Equal(2, makes);
     }
@@ -38,7 +39,7 @@ public class TextureMakingTests
     public void Pixels_of_the_wrong_length_are_refused_before_an_upload_could_read_past_them(bool inBackground)
     {
         var t = new Texture("short", 4, 4, _ => new byte[4 * 4 * 4 - 4]) { MadeInBackground = inBackground };
-        SpinWait.SpinUntil(() => t.IsReady, 5000);
+        SpinWait.SpinUntil(() => t.IsReady, 60_000);
         Assert.Throws<InvalidDataException>(() => t.Pixels);
     }
 }
