@@ -9,6 +9,9 @@ internal sealed unsafe class MeshUploader
 {
     private readonly Dictionary<Platform.Render.Mesh, RlMesh> meshes = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>Meshes uploaded so far.</summary>
+    public int Count => meshes.Count;
+
     public RlMesh Mesh(Platform.Render.Mesh m)
     {
         if (meshes.TryGetValue(m, out var rm)) return rm;

@@ -90,7 +90,7 @@ namespace SolarExplorer.Desktop
             var input = new InputBridge();
             input.Init();
             var bench = options.BenchSeconds is { } bs ? new Bench(engine, bs) : null;
-            var resources = options.ResourceLogSeconds is { } rls ? new ResourceLog(rls, () => renderer.UploadedTextureBytes) : null;
+            var resources = options.ResourceLogSeconds is { } rls ? new ResourceLog(rls, () => renderer.UploadedTextureBytes, () => renderer.Work) : null;
             double firstFrameMs = -1;
             bool readyWritten = false;
 

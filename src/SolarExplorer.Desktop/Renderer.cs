@@ -36,6 +36,9 @@ internal sealed class Renderer
     public FontSet Fonts => fonts;
     public long UploadedTextureBytes => textures.UploadedTextureBytes;
 
+    /// <summary>Counts of the costly kinds of work so far, for the resource log to say what a long frame did.</summary>
+    public FrameWork Work => new(sky.Redraws, interfaceCache.Repaints, textures.Uploads, meshes.Count, fonts.Loaded, engine.Screen.Width, engine.Screen.Height);
+
     public void Init(string? regularFont, string? boldFont, int[] codepoints)
     {
         textures.Init();

@@ -9,13 +9,15 @@ namespace SolarExplorer.Desktop;
 /// and what it spent its time on, and the live managed heap. The memory is read after a full collection, so that garbage not yet collected
 /// does not pass for growth; the collection's own time is left out of the frame times.
 /// </summary>
-internal sealed class ResourceLog(double interval, Func<long> gpuTextureBytes)
+internal sealed class ResourceLog(double interval, Func<long> gpuTextureBytes, Func<FrameWork> work)
 {
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly double every = interval;
     private double lastFrameEnd = -1, longest, nextLine = interval;
     private long frames;
     private (double Tick, double Draw, double Show) longestParts;
+    private FrameWork lastWork;
+    private string longestWork = "";
 
     /// <param name="tickMs">The frame loop's own work.</param>
     /// <param name="drawMs">Drawing and reading captures.</param>
@@ -23,18 +25,21 @@ internal sealed class ResourceLog(double interval, Func<long> gpuTextureBytes)
     public void FrameEnded(double tickMs, double drawMs, double showMs)
     {
         double now = clock.Elapsed.TotalSeconds;
+        var done = work();
         if (lastFrameEnd >= 0 && now - lastFrameEnd > longest)
         {
             longest = now - lastFrameEnd;
             longestParts = (tickMs, drawMs, showMs);
+            longestWork = FrameWork.Between(lastWork, done);
         }
+        lastWork = done;
         lastFrameEnd = now;
         frames++;
         if (now < nextLine) return;
         nextLine += every;
         long live = GC.GetTotalMemory(forceFullCollection: true);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"resources: {now:0} s, rss {Environment.WorkingSet / 1048576.0:0.0} MiB, gpu textures {gpuTextureBytes() / 1048576.0:0.0} MiB, longest frame {longest * 1000:0.0} ms (frame loop {longestParts.Tick:0} ms, drawing {longestParts.Draw:0} ms, showing {longestParts.Show:0} ms), frames {frames}, managed heap {live / 1048576.0:0.0} MiB"));
+            $"resources: {now:0} s, rss {Environment.WorkingSet / 1048576.0:0.0} MiB, gpu textures {gpuTextureBytes() / 1048576.0:0.0} MiB, longest frame {longest * 1000:0.0} ms (frame loop {longestParts.Tick:0} ms, drawing {longestParts.Draw:0} ms, showing {longestParts.Show:0} ms{(longestWork.Length > 0 ? "; " + longestWork : "")}), frames {frames}, managed heap {live / 1048576.0:0.0} MiB"));
         longest = 0;
         lastFrameEnd = clock.Elapsed.TotalSeconds;
     }

@@ -26,11 +26,21 @@ internal sealed unsafe class TextureUploader
 
     public long UploadedTextureBytes { get; private set; }
 
+    /// <summary>Uploads so far, new or again, for the resource log.</summary>
+    public int Uploads { get; private set; }
+
     public void Init()
     {
         var img = Raylib.GenImageColor(2, 2, Raylib_cs.Color.White);
         white = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
+        // The software renderer builds its mipmap program the first time one is asked for (about 0.1 s):
+        // here, before the first frame, rather than in the frame of the first body shown after start.
+        var probe = Raylib.GenImageColor(4, 4, Raylib_cs.Color.White);
+        var warm = Raylib.LoadTextureFromImage(probe);
+        Raylib.GenTextureMipmaps(ref warm);
+        Raylib.UnloadTexture(warm);
+        Raylib.UnloadImage(probe);
     }
 
     public RlTexture White => white;
@@ -45,6 +55,7 @@ internal sealed unsafe class TextureUploader
             if (e.Version != t.Version && t.HasPixels)
             {
                 fixed (byte* p = t.Pixels) Raylib.UpdateTexture(e.Texture, p);
+                Uploads++;
                 if (t.Mipmaps) Raylib.GenTextureMipmaps(ref e.Texture);
                 e.Version = t.Version;
             }
@@ -67,6 +78,7 @@ internal sealed unsafe class TextureUploader
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         long bytes = (long)t.Width * t.Height * 4 * (t.Mipmaps ? 4 : 3) / 3;
         UploadedTextureBytes += bytes;
+        Uploads++;
         var entry = new TexEntry { Texture = tex, Version = t.Version, LastUsed = frame, Bytes = bytes };
         t.GpuHandle = entry;
         if (t.CanRemake) remakeable.Add((t, entry));

@@ -118,12 +118,24 @@ public sealed class ArtCache
         return Path.Combine(Folder, safe + ".rgba");
     }
 
-    /// <summary>Folders of other builds, and pieces left half-written by a run that was killed.</summary>
+    /// <summary>Other builds kept besides this one: another build may be running from its folder now.</summary>
+    private const int OtherBuildsKept = 2;
+
+    /// <summary>
+    /// Folders of older builds beyond the two used last (a build running at the same time reads from its
+    /// own folder, and falls back to making its art if it is gone), and pieces left half-written by a run
+    /// that was killed.
+    /// </summary>
     private static void RemoveOthers(string root, string keep)
     {
-        foreach (var dir in Directory.EnumerateDirectories(root, FolderPrefix + "*"))
+        // The folder's time says when a build last started from it.
+        Directory.SetLastWriteTimeUtc(keep, DateTime.UtcNow);
+        var others = Directory.EnumerateDirectories(root, FolderPrefix + "*")
+            .Where(d => Path.GetFullPath(d) != Path.GetFullPath(keep))
+            .OrderByDescending(Directory.GetLastWriteTimeUtc)
+            .Skip(OtherBuildsKept);
+        foreach (var dir in others)
         {
-            if (Path.GetFullPath(dir) == Path.GetFullPath(keep)) continue;
             try
             {
                 // Only what this cache writes, so a folder that is not ours is left as it is.

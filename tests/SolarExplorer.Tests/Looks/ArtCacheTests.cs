@@ -58,10 +58,18 @@ public sealed class ArtCacheTests(SmallArt small) : IClassFixture<SmallArt>, IDi
     }
 
     [Fact]
-    public void Other_builds_and_half_written_pieces_go_and_what_is_not_ours_stays()
+    public void Older_builds_beyond_the_two_used_last_and_half_written_pieces_go_and_what_is_not_ours_stays()
     {
-        string old = Directory.CreateDirectory(Path.Combine(root, "art-0123456789abcdef-77-256")).FullName;
-        File.WriteAllBytes(Path.Combine(old, "surface-Earth.rgba"), [1, 2, 3]);
+        string Build(string key, int hoursAgo)
+        {
+            string dir = Directory.CreateDirectory(Path.Combine(root, $"art-{key}-77-256")).FullName;
+            File.WriteAllBytes(Path.Combine(dir, "surface-Earth.rgba"), [1, 2, 3]);
+            Directory.SetLastWriteTimeUtc(dir, DateTime.UtcNow.AddHours(-hoursAgo));
+            return dir;
+        }
+        // Perhaps still running, from the last two folders used before this one.
+        string recent = Build("000000000000000a", 1), earlier = Build("000000000000000b", 2);
+        string old = Build("000000000000000c", 30);
         string foreign = Directory.CreateDirectory(Path.Combine(root, "notes")).FullName;
         File.WriteAllText(Path.Combine(foreign, "keep.txt"), "mine");
         var cache = ArtCache.Open(root, Small(root), warnings.Add)!;
@@ -73,6 +81,7 @@ public sealed class ArtCacheTests(SmallArt small) : IClassFixture<SmallArt>, IDi
 
         ArtCache.Open(root, Small(root), warnings.Add);
         Assert.False(Directory.Exists(old));
+        Assert.True(Directory.Exists(recent) && Directory.Exists(earlier));
         Assert.True(File.Exists(Path.Combine(foreign, "keep.txt")));
         Assert.False(File.Exists(staleTemp));
         Assert.True(File.Exists(freshTemp));
