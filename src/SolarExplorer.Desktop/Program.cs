@@ -135,8 +135,9 @@ namespace SolarExplorer.Desktop
 
                 double drawMs = 0, showMs = 0;
                 ulong state = picture.Take();
-                // Now and then, and when the window system lost the window's content, a frame is drawn whole.
-                bool whole = now - lastDrawAt >= RedrawAtLeastEvery || NativeWindow.RefreshAsked;
+                // Now and then, when the window system lost the window's content, and after a frame that left out a
+                // texture still being prepared, a frame is drawn whole.
+                bool whole = now - lastDrawAt >= RedrawAtLeastEvery || NativeWindow.RefreshAsked || renderer.TexturesWaiting;
                 NativeWindow.RefreshAsked = false;
                 bool draw = !everDrawn || state != shownState || uncapped || platform.CaptureRequests.Count > 0 || whole;
                 if (draw)

@@ -36,6 +36,9 @@ internal sealed class Renderer
     public FontSet Fonts => fonts;
     public long UploadedTextureBytes => textures.UploadedTextureBytes;
 
+    /// <summary>The last frame left out a texture whose levels were still being made: the next is drawn whole.</summary>
+    public bool TexturesWaiting => textures.Waiting;
+
     /// <summary>Counts of the costly kinds of work so far, for the resource log to say what a long frame did.</summary>
     public FrameWork Work => new(sky.Redraws, interfaceCache.Repaints, textures.Uploads, meshes.Count, fonts.Loaded, engine.Screen.Width, engine.Screen.Height);
 
@@ -53,6 +56,7 @@ internal sealed class Renderer
     /// <summary>A frame, or only the part of it in <paramref name="region"/> (screen pixels), the rest kept from the frame before.</summary>
     public void Draw(Rectangle? region = null)
     {
+        textures.BeginFrame();
         var index = engine.Index;
         cameras.Clear();
         var all = index.Cameras;

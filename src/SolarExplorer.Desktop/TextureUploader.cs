@@ -34,13 +34,6 @@ internal sealed unsafe class TextureUploader
         var img = Raylib.GenImageColor(2, 2, Raylib_cs.Color.White);
         white = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
-        // The software renderer builds its mipmap program the first time one is asked for (about 0.1 s):
-        // here, before the first frame, rather than in the frame of the first body shown after start.
-        var probe = Raylib.GenImageColor(4, 4, Raylib_cs.Color.White);
-        var warm = Raylib.LoadTextureFromImage(probe);
-        Raylib.GenTextureMipmaps(ref warm);
-        Raylib.UnloadTexture(warm);
-        Raylib.UnloadImage(probe);
     }
 
     public RlTexture White => white;
@@ -54,31 +47,33 @@ internal sealed unsafe class TextureUploader
             e.LastUsed = frame;
             if (e.Version != t.Version && t.HasPixels)
             {
-                fixed (byte* p = t.Pixels) Raylib.UpdateTexture(e.Texture, p);
-                Uploads++;
-                if (t.Mipmaps) Raylib.GenTextureMipmaps(ref e.Texture);
-                e.Version = t.Version;
+                if (!t.Mipmaps)
+                {
+                    fixed (byte* p = t.Pixels) Raylib.UpdateTexture(e.Texture, p);
+                    Uploads++;
+                    e.Version = t.Version;
+                }
+                // The old picture stays on screen until the new one's levels are made.
+                else if (Levels(t) is { } levels)
+                {
+                    Raylib.UnloadTexture(e.Texture);
+                    e.Texture = Load(t, levels);
+                    e.Version = t.Version;
+                }
             }
             return e.Texture;
         }
         if (!t.IsReady) return null;
-        var pixels = t.Pixels;
-        RlTexture tex;
-        fixed (byte* p = pixels)
-        {
-            var image = new Raylib_cs.Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            tex = Raylib.LoadTextureFromImage(image);
-        }
+        byte[] pixels;
         if (t.Mipmaps)
         {
-            Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+            if (Levels(t) is not { } levels) return null;
+            pixels = levels;
         }
-        else Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        long bytes = (long)t.Width * t.Height * 4 * (t.Mipmaps ? 4 : 3) / 3;
+        else pixels = t.Pixels;
+        var tex = Load(t, pixels);
+        long bytes = pixels.Length;
         UploadedTextureBytes += bytes;
-        Uploads++;
         var entry = new TexEntry { Texture = tex, Version = t.Version, LastUsed = frame, Bytes = bytes };
         t.GpuHandle = entry;
         if (t.CanRemake) remakeable.Add((t, entry));
@@ -86,9 +81,55 @@ internal sealed unsafe class TextureUploader
         return tex;
     }
 
+    /// <summary>Pictures up to this many pixels have their levels made at once; larger ones on a worker.</summary>
+    private const int LevelsAtOnceUpTo = 512 * 512;
+
+    private readonly Dictionary<Platform.Render.Texture, (int Version, Task<byte[]> Job, long AskedAt)> levelJobs = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>True when a frame asked for a texture whose levels were still being made: it must be drawn again, whole.</summary>
+    public bool Waiting { get; private set; }
+
+    /// <summary>Called before a frame is drawn.</summary>
+    public void BeginFrame() => Waiting = false;
+
+    /// <summary>
+    /// The texture with all its smaller levels, one after another; null while a worker still makes them.
+    /// A failed making leaves the picture without its levels rather than without the picture.
+    /// </summary>
+    private byte[]? Levels(Platform.Render.Texture t)
+    {
+        if (levelJobs.TryGetValue(t, out var job) && job.Version == t.Version)
+        {
+            if (!job.Job.IsCompleted) { Waiting = true; levelJobs[t] = job with { AskedAt = frame }; return null; }
+            levelJobs.Remove(t);
+            return job.Job.IsCompletedSuccessfully ? job.Job.Result : t.Pixels;
+        }
+        var pixels = t.Pixels;
+        int w = t.Width, h = t.Height;
+        if ((long)w * h <= LevelsAtOnceUpTo) return MipChain.Build(pixels, w, h);
+        levelJobs[t] = (t.Version, Task.Factory.StartNew(() => MipChain.Build(pixels, w, h), CancellationToken.None,
+            TaskCreationOptions.LongRunning, TaskScheduler.Default), frame);
+        Waiting = true;
+        return null;
+    }
+
+    /// <summary>A new GPU texture from the pixels alone or from the pixels and all their levels.</summary>
+    private RlTexture Load(Platform.Render.Texture t, byte[] data)
+    {
+        int levels = data.Length == (long)t.Width * t.Height * 4 ? 1 : MipChain.LevelCount(t.Width, t.Height);
+        uint id;
+        fixed (byte* p = data) id = Rlgl.LoadTexture(p, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, levels);
+        var tex = new RlTexture { Id = id, Width = t.Width, Height = t.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(tex, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        Uploads++;
+        return tex;
+    }
+
     /// <summary>Lets go of a texture's GPU copy now: a picture that will not be shown again.</summary>
     public void Release(Platform.Render.Texture t)
     {
+        levelJobs.Remove(t);
         if (t.GpuHandle is not TexEntry e) return;
         Raylib.UnloadTexture(e.Texture);
         UploadedTextureBytes -= e.Bytes;
@@ -128,6 +169,10 @@ internal sealed unsafe class TextureUploader
     {
         frame++;
         if (frame % 60 != 0) return;
+        // Levels made for a texture no longer asked for are not kept for it.
+        if (levelJobs.Count > 0)
+            foreach (var (t, job) in levelJobs)
+                if (job.Job.IsCompleted && frame - job.AskedAt > 120) levelJobs.Remove(t);
         long total = 0;
         foreach (var (_, e) in remakeable) total += e.Bytes;
         if (total <= RemakeableBudget) return;
