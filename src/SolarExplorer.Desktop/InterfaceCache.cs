@@ -86,7 +86,7 @@ internal sealed class InterfaceCache(InterfacePainter painter, Engine engine)
         if (picture.Texture.Width != screen.Width || picture.Texture.Height != screen.Height)
         {
             if (picture.Id != 0) Raylib.UnloadRenderTexture(picture);
-            picture = Raylib.LoadRenderTexture(screen.Width, screen.Height);
+            picture = PictureTarget.Load(screen.Width, screen.Height);
         }
         Raylib.BeginTextureMode(picture);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));

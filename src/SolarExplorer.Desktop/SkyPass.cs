@@ -48,7 +48,7 @@ internal sealed unsafe class SkyPass(TextureUploader textures, MeshUploader mesh
         if (picture.Texture.Width != screen.Width || picture.Texture.Height != screen.Height)
         {
             if (picture.Id != 0) Raylib.UnloadRenderTexture(picture);
-            picture = Raylib.LoadRenderTexture(screen.Width, screen.Height);
+            picture = PictureTarget.Load(screen.Width, screen.Height);
         }
         Raylib.BeginTextureMode(picture);
         Raylib.ClearBackground(background);

@@ -1,0 +1,30 @@
+using Raylib_cs;
+using RlRenderTarget = Raylib_cs.RenderTexture2D;
+
+namespace SolarExplorer.Desktop;
+
+/// <summary>
+/// A picture to draw into without a depth buffer: the sky and the interface are painted in order and never
+/// depth-tested, and each buffer of the window's size costs its allocation again at every size change.
+/// </summary>
+internal static unsafe class PictureTarget
+{
+    public static RlRenderTarget Load(int width, int height)
+    {
+        uint fbo = Rlgl.LoadFramebuffer();
+        Rlgl.EnableFramebuffer(fbo);
+        uint colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(fbo, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(fbo);
+        Rlgl.DisableFramebuffer();
+        var target = new RlRenderTarget
+        {
+            Id = fbo,
+            Texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+        if (complete) return target;
+        // Some drivers want a depth buffer on every framebuffer: the library's own kind then.
+        Raylib.UnloadRenderTexture(target);
+        return Raylib.LoadRenderTexture(width, height);
+    }
+}
