@@ -49,6 +49,12 @@ internal sealed class InterfaceCache(InterfacePainter painter, Engine engine)
         return order;
     }
 
+    /// <summary>
+    /// The last frame painted the interface directly and it may now be kept: the next frame is drawn so that
+    /// it is, rather than together with whatever change comes next (a size change's sky, say).
+    /// </summary>
+    public bool RepaintDue => stableFrames < 1 && (!painted || lastState != paintedState);
+
     /// <summary>Times the picture was painted again, for the bench.</summary>
     public int Repaints { get; private set; }
 

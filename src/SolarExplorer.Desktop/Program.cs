@@ -135,11 +135,12 @@ namespace SolarExplorer.Desktop
 
                 double drawMs = 0, showMs = 0;
                 ulong state = picture.Take();
-                // Now and then, when the window system lost the window's content, and after a frame that left out a
-                // texture still being prepared, a frame is drawn whole.
-                bool whole = now - lastDrawAt >= RedrawAtLeastEvery || NativeWindow.RefreshAsked || renderer.TexturesWaiting;
+                // Now and then, when the window system lost the window's content, after a frame that left out a
+                // texture still being prepared, and when a stretched sky is due to be drawn again, a frame is drawn whole.
+                bool whole = now - lastDrawAt >= RedrawAtLeastEvery || NativeWindow.RefreshAsked || renderer.Waiting;
                 NativeWindow.RefreshAsked = false;
-                bool draw = !everDrawn || state != shownState || uncapped || platform.CaptureRequests.Count > 0 || whole;
+                bool draw = !everDrawn || state != shownState || uncapped || platform.CaptureRequests.Count > 0 || whole
+                    || renderer.InterfaceRepaintDue;
                 if (draw)
                 {
                     Raylib.BeginDrawing();

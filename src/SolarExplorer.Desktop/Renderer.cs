@@ -36,8 +36,14 @@ internal sealed class Renderer
     public FontSet Fonts => fonts;
     public long UploadedTextureBytes => textures.UploadedTextureBytes;
 
-    /// <summary>The last frame left out a texture whose levels were still being made: the next is drawn whole.</summary>
-    public bool TexturesWaiting => textures.Waiting;
+    /// <summary>
+    /// The last frame left out a texture whose levels were still being made, or stretched a sky whose redraw
+    /// is now due: the next is drawn, whole.
+    /// </summary>
+    public bool Waiting => textures.Waiting || sky.RedrawDue;
+
+    /// <summary>The interface was painted directly and is to be kept as a picture in the next frame.</summary>
+    public bool InterfaceRepaintDue => interfaceCache.RepaintDue;
 
     /// <summary>Counts of the costly kinds of work so far, for the resource log to say what a long frame did.</summary>
     public FrameWork Work => new(sky.Redraws, interfaceCache.Repaints, textures.Uploads, meshes.Count, fonts.Loaded, engine.Screen.Width, engine.Screen.Height);

@@ -29,6 +29,21 @@ internal sealed unsafe class SkyPass(TextureUploader textures, MeshUploader mesh
     /// <summary>Times the sky was drawn again, for the bench.</summary>
     public int Redraws { get; private set; }
 
+    /// <summary>
+    /// Seconds the window's size must hold before the sky is drawn again at it: until then the picture of the
+    /// old size is stretched over the window, so a size change (or a drag of the window's edge) does not pay
+    /// for a new picture of every size it passes.
+    /// </summary>
+    public const double SizeSettleSeconds = 0.3;
+
+    private (int W, int H) lastSize;
+    private long sizeChangedAt;
+
+    private bool deferred;
+
+    /// <summary>A redraw put off while the size settled is due now: a frame must be drawn.</summary>
+    public bool RedrawDue => deferred && System.Diagnostics.Stopwatch.GetElapsedTime(sizeChangedAt).TotalSeconds >= SizeSettleSeconds;
+
     public void Init(ShaderPrograms programs)
     {
         material = Raylib.LoadMaterialDefault();
@@ -44,7 +59,19 @@ internal sealed unsafe class SkyPass(TextureUploader textures, MeshUploader mesh
         var sprites = cam.SkyPoints is null ? null : textures.Texture(cam.SkyPointSprites);
         var key = (screen.Width, screen.Height, cam.Transform.Rotation, cam.FieldOfView, cam.ViewCentre, cam.ViewSpan,
             (object?)cam.Sky, true, (object?)cam.SkyPoints, sprites is not null);
+        if ((screen.Width, screen.Height) != lastSize)
+        {
+            lastSize = (screen.Width, screen.Height);
+            sizeChangedAt = System.Diagnostics.Stopwatch.GetTimestamp();
+        }
         if (key.Equals(drawnFor) && picture.Id != 0) return;
+        // Whatever else a size change moved (the view's centre follows the layout) waits with it.
+        if (picture.Id != 0 && System.Diagnostics.Stopwatch.GetElapsedTime(sizeChangedAt).TotalSeconds < SizeSettleSeconds)
+        {
+            deferred = true;
+            return;
+        }
+        deferred = false;
         if (picture.Texture.Width != screen.Width || picture.Texture.Height != screen.Height)
         {
             if (picture.Id != 0) Raylib.UnloadRenderTexture(picture);
@@ -67,10 +94,12 @@ internal sealed unsafe class SkyPass(TextureUploader textures, MeshUploader mesh
         int x0 = (int)r.X, x1 = (int)(r.X + r.Width);
         // Framebuffers count rows from the bottom.
         int y0 = screen.Height - (int)(r.Y + r.Height), y1 = screen.Height - (int)r.Y;
+        // A picture of another size, while the window's size settles, is stretched over it.
+        float sx = picture.Texture.Width / (float)screen.Width, sy = picture.Texture.Height / (float)screen.Height;
         // A copy, not a drawing: no program runs for the pixels of the sky.
         Rlgl.BindFramebuffer(ReadFramebuffer, picture.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        Blit(x0, y0, x1, y1, x0, y0, x1, y1, ColourBuffer);
+        Blit((int)(x0 * sx), (int)(y0 * sy), (int)MathF.Ceiling(x1 * sx), (int)MathF.Ceiling(y1 * sy), x0, y0, x1, y1, ColourBuffer);
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);
     }
 
