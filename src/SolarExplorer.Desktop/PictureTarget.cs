@@ -1,5 +1,8 @@
 using Raylib_cs;
 using RlRenderTarget = Raylib_cs.RenderTexture2D;
+using RlTexture = Raylib_cs.Texture2D;
+using Slot = Raylib_cs.FramebufferAttachType;
+using SlotFilling = Raylib_cs.FramebufferAttachTextureType;
 
 namespace SolarExplorer.Desktop;
 
@@ -9,18 +12,22 @@ namespace SolarExplorer.Desktop;
 /// </summary>
 internal static unsafe class PictureTarget
 {
+    // The drawing library's numbers for the first colour slot and for a flat picture filling it.
+    private const Slot FirstColour = (Slot)0;
+    private const SlotFilling FlatPicture = (SlotFilling)100;
+
     public static RlRenderTarget Load(int width, int height)
     {
         uint fbo = Rlgl.LoadFramebuffer();
         Rlgl.EnableFramebuffer(fbo);
         uint colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        Rlgl.FramebufferAttach(fbo, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferAttach(fbo, colour, FirstColour, FlatPicture, 0);
         bool complete = Rlgl.FramebufferComplete(fbo);
         Rlgl.DisableFramebuffer();
         var target = new RlRenderTarget
         {
             Id = fbo,
-            Texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+            Texture = new RlTexture { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
         };
         if (complete) return target;
         // Some drivers want a depth buffer on every framebuffer: the library's own kind then.
