@@ -9,11 +9,15 @@
 #   SOAK_WARMUP_MINUTES (3): minutes of start-up left out of the figures
 #   SOAK_LOG_SECONDS (60): seconds between the app's resource lines
 #   SOAK_WRAP: a command the app runs under, e.g. "gdb -batch -x tools/native-crash.gdb --args"
+#   SOAK_RESIZE (0): 1 lets the monkey change the window's size too (up to 3840x2160); the figures then
+#   follow the sizes it picks, as the window's buffers grow and shrink with it
 set -euo pipefail
 minutes=${1:-60}
 display_number=${2:-111}
 seed=${3:-1}
 warmup=${SOAK_WARMUP_MINUTES:-3}
+sizes=--keep-size
+[ "${SOAK_RESIZE:-0}" = 1 ] && sizes=""
 every=${SOAK_LOG_SECONDS:-60}
 cd "$(dirname "$0")/.."
 export DISPLAY=":$display_number"
@@ -53,7 +57,8 @@ xdotool search --sync --name SolarExplorer windowfocus --sync >/dev/null 2>&1 ||
 
 # The monkey paces its gestures at 60 frames a second; each line is one xdotool command chain.
 mkfifo "$work/gestures"
-dotnet "$work/monkey/Monkey.dll" --xdotool --seed "$seed" --frames $((minutes * 3600)) >"$work/gestures" 2>"$work/monkey.log" &
+# shellcheck disable=SC2086 # empty when sizes change
+dotnet "$work/monkey/Monkey.dll" --xdotool $sizes --seed "$seed" --frames $((minutes * 3600)) >"$work/gestures" 2>"$work/monkey.log" &
 monkey_pid=$!
 while read -r line; do
   # shellcheck disable=SC2086 # the line is a chain of xdotool words

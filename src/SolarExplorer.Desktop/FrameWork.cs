@@ -3,11 +3,11 @@ namespace SolarExplorer.Desktop;
 /// <summary>Counts of the costly kinds of work a frame can do, and the window's size.</summary>
 internal readonly record struct FrameWork(int SkyRedraws, int InterfaceRepaints, int TextureUploads, int Meshes, int FontSizes, int Width, int Height)
 {
-    /// <summary>What happened between two counts, in words; empty when nothing did.</summary>
+    /// <summary>The window's size and what happened between two counts, in words.</summary>
     public static string Between(FrameWork a, FrameWork b)
     {
         var parts = new List<string>();
-        if (b.Width != a.Width || b.Height != a.Height) parts.Add($"window {b.Width}x{b.Height}");
+        parts.Add(b.Width != a.Width || b.Height != a.Height ? $"window {b.Width}x{b.Height} (new size)" : $"window {b.Width}x{b.Height}");
         if (b.SkyRedraws > a.SkyRedraws) parts.Add("sky drawn");
         if (b.InterfaceRepaints > a.InterfaceRepaints) parts.Add("interface painted");
         if (b.TextureUploads > a.TextureUploads) parts.Add($"{b.TextureUploads - a.TextureUploads} textures uploaded");

@@ -12,6 +12,7 @@ if (DesktopSettings.Refusal(options.SettingsPath) is { } refusal)
     Console.Error.WriteLine($"SolarExplorer: --settings {options.SettingsPath} is refused: {refusal}; nothing was changed");
     return 2;
 }
+StartupChecks.LimitSoftwareRendererThreads(Environment.GetEnvironmentVariable);
 if (StartupChecks.DisplayProblem(Environment.GetEnvironmentVariable) is { } noDisplay)
 {
     Console.Error.WriteLine($"SolarExplorer: {noDisplay}");

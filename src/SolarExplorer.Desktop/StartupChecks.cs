@@ -145,6 +145,27 @@ internal static partial class StartupChecks
 
     private const int MmapThreshold = -3;
 
+    /// <summary>Threads of the software renderer at most; see <see cref="LimitSoftwareRendererThreads"/>.</summary>
+    public const int SoftwareRendererThreads = 6;
+
+    /// <summary>
+    /// Mesa's software renderer splits every frame over one thread per core. Past a few threads a frame of
+    /// this scene gets little faster, while each thread's share of setting up and waiting costs CPU, so the
+    /// renderer is given a few. A setting of the user's own stands; hardware drivers ignore it. Call before
+    /// anything opens the display: the renderer reads it once, when it starts.
+    /// </summary>
+    public static void LimitSoftwareRendererThreads(Func<string, string?> getEnv, int most = SoftwareRendererThreads)
+    {
+        if (!OperatingSystem.IsLinux() || getEnv("LP_NUM_THREADS") is { Length: > 0 }) return;
+        int threads = Math.Clamp(Environment.ProcessorCount, 1, most);
+        // The runtime's own environment is a copy; the renderer reads the C library's.
+        try { setenv("LP_NUM_THREADS", threads.ToString(System.Globalization.CultureInfo.InvariantCulture), 0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int setenv(string name, string value, int overwrite);
+
     [LibraryImport("libc")]
     private static partial int mallopt(int parameter, int value);
 

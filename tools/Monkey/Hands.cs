@@ -34,6 +34,9 @@ public sealed class Hands(Random random)
     private static readonly Key[] Singles = [Key.Escape, Key.F11, Key.Space, Key.Enter, Key.Tab];
 
     /// <summary>Sets the input of the next frame. <paramref name="resize"/> is called with a new window size.</summary>
+    /// <summary>While set, the window keeps its size: for runs measured at one size.</summary>
+    public bool KeepSize { get; set; }
+
     /// <summary>While set, the hands let go of everything and do nothing.</summary>
     public bool Still { get; set; }
 
@@ -110,6 +113,7 @@ public sealed class Hands(Random random)
             case < 62: Wheel(Aim(s, targets)); break;
             case < 74: Touches(s, random.Next(1, 4)); break;
             case < 80: Pinch(s); break;
+            case < 85 when KeepSize: Idle(random.Next(10, 200)); break;
             case < 85:
                 var (w, h) = random.Next(3) == 0 ? (random.Next(1, 2000), random.Next(1, 2000)) : Sizes[random.Next(Sizes.Length)];
                 resize(w, h);

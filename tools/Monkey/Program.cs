@@ -4,7 +4,7 @@ using SolarExplorer.Monkey;
 
 // dotnet run --project tools/Monkey -c Release -- --frames N --seed S
 int frames = 20_000, seed = Environment.TickCount & 0x7fffffff, traceFrom = -1, traceTo = -1;
-bool xdotool = false;
+bool xdotool = false, keepSize = false;
 for (int i = 0; i < args.Length; i++)
 {
     string? Next() => i + 1 < args.Length ? args[++i] : null;
@@ -14,16 +14,19 @@ for (int i = 0; i < args.Length; i++)
         case "--seed" when int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out var s): seed = s; break;
         // Prints the gestures as input tool commands, one a line, at the pace of a 60 Hz window (for tools/soak.sh).
         case "--xdotool": xdotool = true; break;
+        // No window size changes: a soak measures memory and frame times at one size.
+        case "--keep-size": keepSize = true; break;
         // Prints the state of the view for a span of frames, to look at a fault in replay.
         case "--trace" when Next()?.Split('-') is [var a, var b] && int.TryParse(a, out traceFrom) && int.TryParse(b, out traceTo): break;
         default:
-            Console.Error.WriteLine($"Monkey: bad argument {args[i]}; usage: --frames N --seed S [--trace FROM-TO] [--xdotool]");
+            Console.Error.WriteLine($"Monkey: bad argument {args[i]}; usage: --frames N --seed S [--trace FROM-TO] [--xdotool] [--keep-size]");
             return 2;
     }
 }
 
 var clock = Stopwatch.StartNew();
 using var run = new MonkeyRun(seed, xdotool ? Console.Error.WriteLine : Console.WriteLine);
+run.Hands.KeepSize = keepSize;
 if (xdotool)
 {
     // The real window is found by its title for the commands that need it.
