@@ -5,9 +5,10 @@ using Raylib_cs;
 namespace SolarExplorer.Desktop;
 
 /// <summary>
-/// The part of the screen a frame must draw again when only meshes moved or changed: the screen boxes of
-/// those meshes where they were and where they are. Anything else that changes (the interface, a camera, a
-/// light, a label in the scene, the tree, the screen) asks for the whole screen.
+/// The part of the screen a frame must draw again when only meshes and the interface changed: the screen
+/// boxes of those meshes where they were and where they are, and the box round the interface's changes.
+/// Anything else that changes (a camera, a light, a label in the scene, the tree, the screen) asks for the
+/// whole screen.
 /// </summary>
 internal sealed class FrameDamage(Engine engine)
 {
@@ -26,16 +27,17 @@ internal sealed class FrameDamage(Engine engine)
 
     /// <summary>
     /// The region to draw again, in screen pixels from the top left; null for the whole screen. Call once a
-    /// frame that is drawn; <paramref name="interfaceState"/> is the interface's fingerprint.
+    /// frame that is drawn; <paramref name="interfaceChange"/> is the box round what changed in the interface
+    /// since the last frame drawn (empty: nothing; null: all of it).
     /// </summary>
-    public Rectangle? Next(ulong interfaceState)
+    public Rectangle? Next(Platform.Rect? interfaceChange)
     {
         var index = engine.Index;
         var screen = engine.Screen;
         var cam = engine.MainCamera;
-        ulong rest = RestState(interfaceState);
+        ulong rest = RestState();
         var drawers = index.MeshDrawers;
-        bool whole = rest != restState || engine.StructureVersion != structure || screen.Width != width || screen.Height != height
+        bool whole = interfaceChange is null || rest != restState || engine.StructureVersion != structure || screen.Width != width || screen.Height != height
             || seen.Length != drawers.Count || cam is null;
         restState = rest;
         structure = engine.StructureVersion;
@@ -58,6 +60,7 @@ internal sealed class FrameDamage(Engine engine)
             if (drawn) Grow(box);
         }
         if (whole) return null;
+        if (interfaceChange is { } ui) Grow(new Rectangle(ui.X, ui.Y, ui.Width, ui.Height));
 
         void Grow(Rectangle b)
         {
@@ -75,11 +78,10 @@ internal sealed class FrameDamage(Engine engine)
     /// <summary>Forgets what was drawn, so the next frame is drawn whole.</summary>
     public void Forget() => structure = -1;
 
-    /// <summary>Everything but the meshes: the interface, the cameras, the lights and the labels in the scene.</summary>
-    private ulong RestState(ulong interfaceState)
+    /// <summary>Everything but the meshes and the interface: the cameras, the lights and the labels in the scene.</summary>
+    private ulong RestState()
     {
         var h = new Fingerprint();
-        h.Add(interfaceState);
         var index = engine.Index;
         var cameras = index.Cameras;
         for (int i = 0; i < cameras.Count; i++)

@@ -21,6 +21,7 @@ internal sealed class InterfaceCache(InterfacePainter painter, Engine engine)
     private ulong lastState;
     private int stableFrames;
     private readonly List<Rectangle> tiles = new();
+    private readonly InterfaceMarks paintedMarks = new();
     private bool[] covered = [];
 
     private readonly ListFrom<UiGraphic> visible = new();
@@ -58,24 +59,31 @@ internal sealed class InterfaceCache(InterfacePainter painter, Engine engine)
     /// <summary>Times the picture was painted again, for the bench.</summary>
     public int Repaints { get; private set; }
 
-    /// <summary>Paints the kept picture again if the interface changed and has held still; before any region is cut out.</summary>
-    public void Prepare(IReadOnlyList<UiGraphic> order, ulong state)
+    /// <summary>Times the picture was painted again only where it changed, for the bench.</summary>
+    public int PartRepaints { get; private set; }
+
+    /// <summary>
+    /// Paints the kept picture again if the interface changed and has held still, only where it changed when
+    /// <paramref name="marks"/> tell where; before any region is cut out.
+    /// </summary>
+    public void Prepare(IReadOnlyList<UiGraphic> order, ulong state, InterfaceMarks marks)
     {
         var screen = engine.Screen;
         stableFrames = state == lastState ? stableFrames + 1 : 0;
         lastState = state;
         if (stableFrames < 1) return;
         if (!painted || state != paintedState || picture.Texture.Width != screen.Width || picture.Texture.Height != screen.Height)
-            Repaint(order, state);
+            Repaint(order, state, marks);
     }
 
     /// <summary>The interface over the scene: painted directly while it moves, else its kept picture.</summary>
-    public void Paint(IReadOnlyList<UiGraphic> order)
+    /// <param name="region">The part of the screen the frame draws, null for all of it.</param>
+    public void Paint(IReadOnlyList<UiGraphic> order, Rectangle? region)
     {
         // Painted directly while it moves; kept once it has held still for a frame.
         if (stableFrames < 1 || !painted || lastState != paintedState)
         {
-            painter.Paint(Visible(order));
+            painter.Paint(Visible(order), region is { } r ? new Platform.Rect(r.X, r.Y, r.Width, r.Height) : null);
             return;
         }
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -86,26 +94,38 @@ internal sealed class InterfaceCache(InterfacePainter painter, Engine engine)
         Raylib.EndBlendMode();
     }
 
-    private void Repaint(IReadOnlyList<UiGraphic> order, ulong state)
+    private void Repaint(IReadOnlyList<UiGraphic> order, ulong state, InterfaceMarks marks)
     {
         var screen = engine.Screen;
+        Platform.Rect? part = null;
         if (picture.Texture.Width != screen.Width || picture.Texture.Height != screen.Height)
         {
             if (picture.Id != 0) Raylib.UnloadRenderTexture(picture);
             picture = PictureTarget.Load(screen.Width, screen.Height);
         }
+        else if (painted && InterfaceMarks.Between(paintedMarks, marks) is { } changed)
+        {
+            part = changed;
+            // Nothing of what is painted changed (the fingerprint of a graphic out of sight, say).
+            if (changed.Width <= 0 || changed.Height <= 0) part = new Platform.Rect(0, 0, 0, 0);
+        }
         Raylib.BeginTextureMode(picture);
+        if (part is { } p) Raylib.BeginScissorMode((int)p.X, (int)p.Y, (int)p.Width, (int)p.Height);
+        // Within a scissor only its part is cleared.
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, Add, Add);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        painter.Paint(Visible(order));
+        if (part is not { Width: <= 0 }) painter.Paint(Visible(order), part);
         Raylib.EndBlendMode();
+        if (part is not null) Raylib.EndScissorMode();
         Raylib.EndTextureMode();
         Viewport.Match(screen);
         FindTiles(order);
         paintedState = state;
+        paintedMarks.CopyFrom(marks);
         painted = true;
         Repaints++;
+        if (part is not null) PartRepaints++;
     }
 
     /// <summary>The screen tiles under any interface graphic, merged along rows.</summary>

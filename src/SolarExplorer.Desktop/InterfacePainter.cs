@@ -11,10 +11,15 @@ internal sealed class InterfacePainter(TextureUploader textures, FontSet fonts, 
 {
     private readonly List<Dropdown> openDropdowns = new();
 
-    public void Paint(IReadOnlyList<UiGraphic> order)
+    /// <summary>
+    /// Paints the graphics in order. With <paramref name="bound"/> (screen pixels) nothing is painted outside
+    /// it, and graphics that paint nothing inside it are left out.
+    /// </summary>
+    public void Paint(IReadOnlyList<UiGraphic> order, Platform.Rect? bound = null)
     {
         openDropdowns.Clear();
         Platform.Rect? clip = null;
+        if (bound is { } b0) Scissor(b0);
         for (int gi = 0; gi < order.Count; gi++)
         {
             var g = order[gi];
@@ -24,12 +29,14 @@ internal sealed class InterfacePainter(TextureUploader textures, FontSet fonts, 
             var c = UiRect.ClipOf(g.SceneObject);
             if (c != clip)
             {
-                if (clip != null) Raylib.EndScissorMode();
                 clip = c;
-                if (c is { } cr) Scissor(cr);
+                if (c is { } cr) Scissor(bound is { } b ? UiRect.Intersect(cr, b) : cr);
+                else if (bound is { } b) Scissor(b);
+                else Raylib.EndScissorMode();
             }
             // A picture scrolled out of sight is not drawn at all; a label's text may run past its rectangle.
             if (c is { } visible && (visible.Width <= 0 || visible.Height <= 0 || (g is Image && !visible.Overlaps(r)))) continue;
+            if (bound is { } outer && !InkOf(g).Overlaps(outer) && g.SceneObject.Get<Dropdown>() is not { Expanded: true }) continue;
             float scale = rect.FindCanvas()?.Scale ?? 1f;
             var tint = TintOf(g);
             switch (g)
@@ -40,8 +47,33 @@ internal sealed class InterfacePainter(TextureUploader textures, FontSet fonts, 
             if (g.SceneObject.Get<Slider>() is { } slider && g is Image) DrawSlider(slider, r, scale);
             if (g.SceneObject.Get<Dropdown>() is { Expanded: true } dd && g is Image) openDropdowns.Add(dd);
         }
-        if (clip != null) Raylib.EndScissorMode();
+        if (clip != null)
+        {
+            if (bound is { } b) Scissor(b);
+            else Raylib.EndScissorMode();
+        }
         foreach (var dd in openDropdowns) DrawDropdownList(dd);
+    }
+
+    /// <summary>
+    /// The screen box a graphic paints in: its rectangle with a little room for outlines and glyphs, the
+    /// text that runs past it, a slider's knob at either end; cut to its clipping rectangle.
+    /// </summary>
+    public Platform.Rect InkOf(UiGraphic g)
+    {
+        if (g.Rect is not { } rect) return default;
+        var r = rect.ScreenRect;
+        float scale = rect.FindCanvas()?.Scale ?? 1f;
+        float pad = 4;
+        if (g is Label label && label.Text.Length > 0 && LabelInk(label, r, rect.ReferenceRect.Width, scale) is { } text)
+        {
+            float x0 = MathF.Min(r.X, text.X), y0 = MathF.Min(r.Y, text.Y);
+            r = new Platform.Rect(x0, y0, MathF.Max(r.Right, text.Right) - x0, MathF.Max(r.Bottom, text.Bottom) - y0);
+            pad = MathF.Max(pad, 4 * scale);
+        }
+        if (g is Image && g.SceneObject.Get<Slider>() is not null) pad = MathF.Max(pad, 14 * scale + 2);
+        r = new Platform.Rect(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+        return UiRect.ClipOf(g.SceneObject) is { } c ? UiRect.Intersect(r, c) : r;
     }
 
     private static void Scissor(Platform.Rect r)
@@ -146,9 +178,17 @@ internal sealed class InterfacePainter(TextureUploader textures, FontSet fonts, 
         }
     }
 
-    private void DrawLabel(Label label, Platform.Rect r, float referenceWidth, float scale)
+    private void DrawLabel(Label label, Platform.Rect r, float referenceWidth, float scale) =>
+        LayLabel(label, r, referenceWidth, scale, draw: true);
+
+    /// <summary>Where a label's lines fall, without painting them.</summary>
+    private Platform.Rect? LabelInk(Label label, Platform.Rect r, float referenceWidth, float scale) =>
+        LayLabel(label, r, referenceWidth, scale, draw: false);
+
+    /// <summary>Lays a label's lines out in its rectangle and paints them when asked; returns the box they fill.</summary>
+    private Platform.Rect? LayLabel(Label label, Platform.Rect r, float referenceWidth, float scale, bool draw)
     {
-        if (label.Text.Length == 0) return;
+        if (label.Text.Length == 0) return null;
         float px = label.FontSize * scale;
         var font = fonts.Get(px, TextWrap.IsBold(label));
         var lines = text.Of(label, font, px, referenceWidth);
@@ -159,6 +199,7 @@ internal sealed class InterfacePainter(TextureUploader textures, FontSet fonts, 
             TextVAlign.Bottom => r.Bottom - total,
             _ => r.Y + (r.Height - total) / 2,
         };
+        float top = y, left = float.MaxValue, right = float.MinValue;
         var color = RlColors.ToRl(label.Color);
         float lineH = px * label.LineSpacing;
         for (int li = 0; li < lines.Texts.Count; li++)
@@ -173,10 +214,17 @@ internal sealed class InterfacePainter(TextureUploader textures, FontSet fonts, 
                 TextAlign.Right => r.Right - width,
                 _ => r.X,
             };
-            TextLayout.Draw(font, line, new Vector2(MathF.Round(x), MathF.Round(y + (lineH - px) / 2)), px, color);
-            if (label.Underline)
-                Raylib.DrawRectangleRec(new Rectangle(x, y + (lineH + px) / 2, width, MathF.Max(1, px * 0.07f)), color);
+            left = MathF.Min(left, x);
+            right = MathF.Max(right, x + width);
+            if (draw)
+            {
+                TextLayout.Draw(font, line, new Vector2(MathF.Round(x), MathF.Round(y + (lineH - px) / 2)), px, color);
+                if (label.Underline)
+                    Raylib.DrawRectangleRec(new Rectangle(x, y + (lineH + px) / 2, width, MathF.Max(1, px * 0.07f)), color);
+            }
             y += advance;
         }
+        // A glyph's top and its descender may stand past the line's box.
+        return left > right ? null : new Platform.Rect(left, top - px * 0.25f, right - left, MathF.Max(y, top + lineH) - top + px * 0.5f);
     }
 }

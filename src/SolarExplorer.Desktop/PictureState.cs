@@ -64,37 +64,70 @@ internal sealed class PictureState(Engine engine)
         return hash;
     }
 
+    private InterfaceMarks marks = new(), lastMarks = new();
+
+    /// <summary>Each interface graphic's fingerprint and screen box, as of the last <see cref="Take"/>.</summary>
+    public InterfaceMarks Marks => marks;
+
+    /// <summary>The screen box a graphic paints in; the painter knows where text runs past its rectangle.</summary>
+    public Func<UiGraphic, Platform.Rect> InkOf { get; set; } = g => g.Rect?.ScreenRect ?? default;
+
     private void TakeInterface()
     {
+        (marks, lastMarks) = (lastMarks, marks);
         bool listOpen = false;
         var ui = engine.Ui.DrawOrder;
+        for (int i = 0; i < ui.Count; i++)
+            if (ui[i].SceneObject.Get<Dropdown>() is { Expanded: true }) listOpen = true;
+        marks.Begin(engine.Screen.Width, engine.Screen.Height, listOpen);
+        UiGraphic? below = null;
         for (int i = 0; i < ui.Count; i++)
         {
             var g = ui[i];
             if (g.Rect is not { } rect) continue;
-            Add(i); Add(rect.ScreenRect); Add(g.Color);
-            foreach (var c in g.SceneObject.Components)
-                switch (c)
-                {
-                    case Control s when s.TintTarget == g: Add(s.CurrentTint); Add(s.NormalColor); break;
-                    case Slider sl: Add(sl.Normalized); Add(sl.FillColor); Add(sl.Usable ? 1 : 0); Add(sl.Hovered ? 1 : 0); break;
-                    case Dropdown d: Add(d.Expanded ? 1 : 0); Add(d.Value); Add(d.Options.Count); listOpen |= d.Expanded; break;
-                }
-            switch (g)
-            {
-                case Image img:
-                    Add(img.Texture); Add(img.CornerRadius); Add(img.Round ? 1 : 0); Add(img.KeepAspect ? 1 : 0);
-                    Add(img.Outline ?? default);
-                    break;
-                case Label l:
-                    Add(l.Text); Add(l.FontSize); Add(l.Bold ? 1 : 0); Add(l.Font); Add(l.Underline ? 1 : 0);
-                    Add(l.Wrap ? 1 : 0); Add((int)l.Align); Add((int)l.VAlign); Add(l.LineSpacing);
-                    break;
-            }
+            ulong state = StateOf(g, rect, below);
+            below = g;
+            // The box follows from what the fingerprint holds: it is looked for again only when that changed.
+            var ink = lastMarks.TryGet(g, out var last) && last.State == state ? last.Ink : InkOf(g);
+            marks.Set(g, new InterfaceMarks.Mark(state, ink));
+            Mix(state);
         }
         // An open list lights the option under the pointer.
         if (listOpen) Add(engine.Input.MousePosition);
     }
+
+    /// <summary>A graphic's own fingerprint: its place, colours, text, feedback, its clip, and the graphic below it.</summary>
+    private static ulong StateOf(UiGraphic g, UiRect rect, UiGraphic? below)
+    {
+        var f = new Fingerprint();
+        f.Add(below);
+        Add(ref f, rect.ScreenRect); Add(ref f, g.Color);
+        if (UiRect.ClipOf(g.SceneObject) is { } clip) Add(ref f, clip);
+        foreach (var c in g.SceneObject.Components)
+            switch (c)
+            {
+                case Control s when s.TintTarget == g: Add(ref f, s.CurrentTint); Add(ref f, s.NormalColor); break;
+                case Slider sl: f.Add(sl.Normalized); Add(ref f, sl.FillColor); f.Add(sl.Usable ? 1 : 0); f.Add(sl.Hovered ? 1 : 0); break;
+                case Dropdown d: f.Add(d.Expanded ? 1 : 0); f.Add(d.Value); f.Add(d.Options.Count); break;
+            }
+        switch (g)
+        {
+            case Image img:
+                f.Add(img.Texture);
+                if (img.Texture is { } t) { f.Add(t.IsReadyNow ? 1 : 0); f.Add(t.Version); }
+                f.Add(img.CornerRadius); f.Add(img.Round ? 1 : 0); f.Add(img.KeepAspect ? 1 : 0);
+                Add(ref f, img.Outline ?? default);
+                break;
+            case Label l:
+                f.Add(l.Text); f.Add(l.FontSize); f.Add(l.Bold ? 1 : 0); f.Add(l.Font); f.Add(l.Underline ? 1 : 0);
+                f.Add(l.Wrap ? 1 : 0); f.Add((int)l.Align); f.Add((int)l.VAlign); f.Add(l.LineSpacing);
+                break;
+        }
+        return f.Value;
+    }
+
+    private static void Add(ref Fingerprint f, PColor c) { f.Add(c.R); f.Add(c.G); f.Add(c.B); f.Add(c.A); }
+    private static void Add(ref Fingerprint f, Platform.Rect r) { f.Add(r.X); f.Add(r.Y); f.Add(r.Width); f.Add(r.Height); }
 
     private void Mix(ulong v)
     {

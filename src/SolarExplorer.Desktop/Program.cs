@@ -90,8 +90,11 @@ namespace SolarExplorer.Desktop
 
             var input = new InputBridge();
             input.Init();
+            // Where long frames go, part by part (slows every frame a little).
+            renderer.TimeParts = Environment.GetEnvironmentVariable("SOLAR_FRAME_PARTS") == "1";
             var bench = options.BenchSeconds is { } bs ? new Bench(engine, bs) : null;
-            var resources = options.ResourceLogSeconds is { } rls ? new ResourceLog(rls, () => renderer.UploadedTextureBytes, () => renderer.Work) : null;
+            var resources = options.ResourceLogSeconds is { } rls ? new ResourceLog(rls, () => renderer.UploadedTextureBytes, () => renderer.Work, renderer.TextureKinds,
+                renderer.TimeParts ? () => FormattableString.Invariant($"pictures {renderer.Parts.Pictures:0} ms, scene {renderer.Parts.Scene:0} ms, interface {renderer.Parts.Interface:0} ms") : null) : null;
             double firstFrameMs = -1;
             bool readyWritten = false;
 
@@ -101,6 +104,8 @@ namespace SolarExplorer.Desktop
             var picture = new PictureState(engine);
             // A drawn frame draws only the part of the screen that changed, where the last frame is still in its buffer.
             var damage = new FrameDamage(engine);
+            picture.InkOf = renderer.InkOf;
+            var drawnMarks = new InterfaceMarks();
             var kept = new BackBufferCheck();
             kept.Init();
             bool partial = !options.WholeFrames;
@@ -147,10 +152,12 @@ namespace SolarExplorer.Desktop
                     Raylib.BeginDrawing();
                     Viewport.Match(engine.Screen);
                     long drawStart = Stopwatch.GetTimestamp();
-                    var region = damage.Next(picture.Interface);
+                    var region = damage.Next(InterfaceMarks.Between(drawnMarks, picture.Marks));
+                    drawnMarks.CopyFrom(picture.Marks);
                     if (!partial || whole || !kept.Kept(engine.Screen)) region = null;
                     bench?.CountRegion(region is { } rr ? rr.Width * rr.Height / (double)(engine.Screen.Width * engine.Screen.Height) : null);
                     renderer.InterfaceState = picture.Interface;
+                    renderer.InterfaceMarks = picture.Marks;
                     renderer.Draw(region);
                     bench?.CountDraw(Stopwatch.GetElapsedTime(drawStart));
                     TakeCaptures(platform);

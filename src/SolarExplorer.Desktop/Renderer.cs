@@ -4,8 +4,33 @@ using PColor = SolarExplorer.Platform.Color;
 namespace SolarExplorer.Desktop;
 
 /// <summary>A frame: each camera's sky and scene in depth order, then the interface on top.</summary>
-internal sealed class Renderer
+internal sealed partial class Renderer
 {
+    /// <summary>
+    /// For finding where a long frame went: each part of the frame is finished on the renderer before the
+    /// next starts and timed. Slows every frame a little; off unless asked for.
+    /// </summary>
+    public bool TimeParts { get; set; }
+
+    /// <summary>The last frame's parts in milliseconds, when timed: kept pictures, sky and scene, interface.</summary>
+    public (double Pictures, double Scene, double Interface) Parts { get; private set; }
+
+    [System.Runtime.InteropServices.LibraryImport("libGL.so.1")]
+    private static partial void glFinish();
+
+    private long partStart;
+
+    private double PartDone()
+    {
+        if (!TimeParts) return 0;
+        Rlgl.DrawRenderBatchActive();
+        glFinish();
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        double ms = System.Diagnostics.Stopwatch.GetElapsedTime(partStart, now).TotalMilliseconds;
+        partStart = now;
+        return ms;
+    }
+
     private readonly Engine engine;
     private readonly TextureUploader textures = new();
     private readonly MeshUploader meshes = new();
@@ -18,6 +43,12 @@ internal sealed class Renderer
 
     /// <summary>The interface's fingerprint for this frame, set by the frame loop before drawing.</summary>
     public ulong InterfaceState { get; set; }
+
+    /// <summary>Where each interface graphic paints, for this frame; set with <see cref="InterfaceState"/>.</summary>
+    public InterfaceMarks InterfaceMarks { get; set; } = new();
+
+    /// <summary>The screen box an interface graphic paints in.</summary>
+    public Platform.Rect InkOf(UiGraphic g) => painter.InkOf(g);
     private readonly List<Platform.Render.Camera> cameras = new();
 
     public Renderer(Engine engine)
@@ -33,8 +64,10 @@ internal sealed class Renderer
 
     public int SkyRedraws => sky.Redraws;
     public int InterfaceRepaints => interfaceCache.Repaints;
+    public int InterfacePartRepaints => interfaceCache.PartRepaints;
     public FontSet Fonts => fonts;
     public long UploadedTextureBytes => textures.UploadedTextureBytes;
+    public string TextureKinds() => textures.Kinds();
 
     /// <summary>
     /// The last frame left out a texture whose levels were still being made, or stretched a sky whose redraw
@@ -46,7 +79,7 @@ internal sealed class Renderer
     public bool InterfaceRepaintDue => interfaceCache.RepaintDue;
 
     /// <summary>Counts of the costly kinds of work so far, for the resource log to say what a long frame did.</summary>
-    public FrameWork Work => new(sky.Redraws, interfaceCache.Repaints, textures.Uploads, meshes.Count, fonts.Loaded, engine.Screen.Width, engine.Screen.Height);
+    public FrameWork Work => new(sky.Redraws, interfaceCache.Repaints, interfaceCache.PartRepaints, textures.Uploads, meshes.Count, fonts.Loaded, engine.Screen.Width, engine.Screen.Height);
 
     public void Init(string? regularFont, string? boldFont, int[] codepoints)
     {
@@ -78,6 +111,7 @@ internal sealed class Renderer
             else if (l.Role == LightRole.Cutaway) fill ??= l;
         }
         cameras.Sort(ByDepth);
+        PartDone();
         Platform.Render.Camera? skyCamera = null;
         foreach (var c in cameras) if (!c.IsMain) { skyCamera = c; break; }
         var bg = skyCamera?.Background == CameraBackground.FlatColor ? skyCamera.FlatColor : new PColor(0.01f, 0.01f, 0.02f);
@@ -89,7 +123,8 @@ internal sealed class Renderer
         if (scene3d)
             foreach (var cam in cameras)
                 if (cam.Background == CameraBackground.Skybox && cam.Sky != null) sky.Prepare(cam, clear);
-        interfaceCache.Prepare(ui, InterfaceState);
+        interfaceCache.Prepare(ui, InterfaceState, InterfaceMarks);
+        double pictures = PartDone();
 
         if (region is { } r) Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
         Raylib.ClearBackground(clear);
@@ -99,8 +134,10 @@ internal sealed class Renderer
                 if (cam.Background == CameraBackground.Skybox && cam.Sky != null) sky.Draw(region);
                 if (cam.DrawnLayers.Count > 0) scene.Draw(cam, index, sun, fill, ui);
             }
-        interfaceCache.Paint(ui);
+        double scene3dMs = PartDone();
+        interfaceCache.Paint(ui, region);
         if (region is not null) Raylib.EndScissorMode();
+        Parts = (pictures, scene3dMs, PartDone());
         textures.UploadAhead(index.MeshDrawers, engine.Time.FrameCount);
         textures.EndFrame();
     }

@@ -9,7 +9,7 @@ namespace SolarExplorer.Desktop;
 /// and what it spent its time on, and the live managed heap. The memory is read after a full collection, so that garbage not yet collected
 /// does not pass for growth; the collection's own time is left out of the frame times.
 /// </summary>
-internal sealed class ResourceLog(double interval, Func<long> gpuTextureBytes, Func<FrameWork> work)
+internal sealed class ResourceLog(double interval, Func<long> gpuTextureBytes, Func<FrameWork> work, Func<string> textureKinds, Func<string>? drawParts = null)
 {
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly double every = interval;
@@ -31,6 +31,7 @@ internal sealed class ResourceLog(double interval, Func<long> gpuTextureBytes, F
             longest = now - lastFrameEnd;
             longestParts = (tickMs, drawMs, showMs);
             longestWork = FrameWork.Between(lastWork, done);
+            if (drawParts?.Invoke() is { Length: > 0 } p) longestWork += "; " + p;
         }
         lastWork = done;
         lastFrameEnd = now;
@@ -39,7 +40,7 @@ internal sealed class ResourceLog(double interval, Func<long> gpuTextureBytes, F
         nextLine += every;
         long live = GC.GetTotalMemory(forceFullCollection: true);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"resources: {now:0} s, rss {Environment.WorkingSet / 1048576.0:0.0} MiB, gpu textures {gpuTextureBytes() / 1048576.0:0.0} MiB, longest frame {longest * 1000:0.0} ms (frame loop {longestParts.Tick:0} ms, drawing {longestParts.Draw:0} ms, showing {longestParts.Show:0} ms{(longestWork.Length > 0 ? "; " + longestWork : "")}), frames {frames}, managed heap {live / 1048576.0:0.0} MiB"));
+            $"resources: {now:0} s, rss {Environment.WorkingSet / 1048576.0:0.0} MiB, gpu textures {gpuTextureBytes() / 1048576.0:0.0} MiB, longest frame {longest * 1000:0.0} ms (frame loop {longestParts.Tick:0} ms, drawing {longestParts.Draw:0} ms, showing {longestParts.Show:0} ms{(longestWork.Length > 0 ? "; " + longestWork : "")}), frames {frames}, managed heap {live / 1048576.0:0.0} MiB; textures: {textureKinds()}"));
         longest = 0;
         lastFrameEnd = clock.Elapsed.TotalSeconds;
     }

@@ -19,6 +19,9 @@ internal sealed unsafe class TextureUploader
     private readonly List<(Platform.Render.Texture Texture, TexEntry Entry)> remakeable = new();
     private long frame;
 
+    /// <summary>Every texture on the GPU, for the resource log to say what the bytes are.</summary>
+    private readonly Dictionary<Platform.Render.Texture, TexEntry> live = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>GPU bytes that textures made on first use may take before the least recently shown go.</summary>
     public long RemakeableBudget { get; set; } = 24L * 1024 * 1024;
 
@@ -76,6 +79,7 @@ internal sealed unsafe class TextureUploader
         UploadedTextureBytes += bytes;
         var entry = new TexEntry { Texture = tex, Version = t.Version, LastUsed = frame, Bytes = bytes };
         t.GpuHandle = entry;
+        live[t] = entry;
         if (t.CanRemake) remakeable.Add((t, entry));
         t.ReleaseCpuCopy();
         return tex;
@@ -126,6 +130,28 @@ internal sealed unsafe class TextureUploader
         return tex;
     }
 
+    /// <summary>
+    /// The textures on the GPU by the first word of their names, the kinds of a megabyte or more largest
+    /// first and the rest together: "surface 2 21.3 MiB, picture 1 3.5 MiB, 40 others 1.2 MiB".
+    /// </summary>
+    public string Kinds()
+    {
+        var kinds = new Dictionary<string, (int Count, long Bytes)>();
+        foreach (var (t, e) in live)
+        {
+            var kind = t.Name.Split(' ', 2)[0];
+            var (n, b) = kinds.GetValueOrDefault(kind);
+            kinds[kind] = (n + 1, b + e.Bytes);
+        }
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        var large = kinds.Where(k => k.Value.Bytes >= 1 << 20).OrderByDescending(k => k.Value.Bytes)
+            .Select(k => string.Create(inv, $"{k.Key} {k.Value.Count} {k.Value.Bytes / 1048576.0:0.0} MiB")).ToList();
+        var small = kinds.Where(k => k.Value.Bytes < 1 << 20).ToList();
+        if (small.Count > 0)
+            large.Add(string.Create(inv, $"{small.Sum(k => k.Value.Count)} others {small.Sum(k => k.Value.Bytes) / 1048576.0:0.0} MiB"));
+        return string.Join(", ", large);
+    }
+
     /// <summary>Lets go of a texture's GPU copy now: a picture that will not be shown again.</summary>
     public void Release(Platform.Render.Texture t)
     {
@@ -135,6 +161,7 @@ internal sealed unsafe class TextureUploader
         UploadedTextureBytes -= e.Bytes;
         remakeable.RemoveAll(x => x.Entry == e);
         t.GpuHandle = null;
+        live.Remove(t);
     }
 
     private bool uploadedAhead;
@@ -185,6 +212,7 @@ internal sealed unsafe class TextureUploader
             UploadedTextureBytes -= e.Bytes;
             total -= e.Bytes;
             t.GpuHandle = null;
+            live.Remove(t);
             remakeable.RemoveAt(i);
         }
     }

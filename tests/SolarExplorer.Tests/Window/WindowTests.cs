@@ -164,8 +164,9 @@ public class WindowTests
     }
 
     /// <summary>
-    /// Frames drawn only where they changed add up to the frame drawn whole: after a spin, a feature and a
-    /// body change, the picture at rest equals the one the window draws whole a couple of seconds later.
+    /// Frames drawn only where they changed add up to the frame drawn whole: after a spin, a feature, a
+    /// body change, hovers over the bars and a scrolled description (the interface drawn again only where it
+    /// changed), the picture at rest equals the one the window draws whole a couple of seconds later.
     /// </summary>
     [Fact]
     public void FramesDrawnInPartsAddUpToTheWholeFrame()
@@ -183,7 +184,15 @@ public class WindowTests
         w.Key("7");
         // Still for two captures: the last frames drawn were parts, and the whole frame comes two seconds
         // after the last one drawn.
-        var parts = w.AfterChange(feature, BodyArea, shows: BodyInView);
+        var body = w.AfterChange(feature, BodyArea, shows: BodyInView);
+        foreach (var x in new[] { 70, 330, 587, 760 }) { w.MoveTo(x, 640); Thread.Sleep(150); }
+        foreach (var x in new[] { 90, 250, 420 }) { w.MoveTo(x, 556); Thread.Sleep(150); }
+        w.MoveTo(1000, 400);
+        w.Wheel(down: true);
+        w.Wheel(down: true);
+        // The pointer rests on a pill: its hover must be in the parts as it is in the whole frame.
+        w.MoveTo(250, 556);
+        var parts = w.UntilStill((0, 0, w.Width, w.Height), body);
         Thread.Sleep(3000);
         var whole = w.Capture();
         double changed = Pixels.Changed(parts, whole, w.Width, 0, 0, w.Width, w.Height, threshold: 12);
