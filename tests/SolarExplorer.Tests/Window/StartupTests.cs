@@ -95,13 +95,21 @@ public sealed class StartupTests : IDisposable
     public void Without_a_display_it_says_what_is_needed_and_exits_with_1()
     {
         var settings = Path.Combine(dir, "s.json");
-        foreach (var display in new[] { null, "", ":987" })
+        foreach (var display in new[] { null, "", AbsentDisplay() })
         {
             var (code, lines) = Run($"--settings \"{settings}\"", new Dictionary<string, string?> { ["DISPLAY"] = display });
             Assert.Equal(1, code);
             Assert.StartsWith("SolarExplorer: no display", Assert.Single(lines));
         }
         Assert.False(File.Exists(settings));
+    }
+
+    /// <summary>A display number no X server on this machine answers to.</summary>
+    private static string AbsentDisplay()
+    {
+        int n = 987;
+        while (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) n++;
+        return $":{n}";
     }
 
     [Fact]
