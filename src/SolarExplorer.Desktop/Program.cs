@@ -275,9 +275,17 @@ namespace SolarExplorer.Desktop
                     string? failure = null;
                     try
                     {
-                        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(request.Path))!);
-                        bool written = Raylib.ExportImage(img, request.Path);
-                        if (!written || !File.Exists(request.Path)) failure = "the file could not be written";
+                        var folder = Path.GetDirectoryName(Path.GetFullPath(request.Path))!;
+                        Directory.CreateDirectory(folder);
+                        // Written under a hidden name and then renamed: the picture never shows half-written.
+                        var temp = Path.Combine(folder, $".{Path.GetFileNameWithoutExtension(request.Path)}.{Guid.NewGuid():N}.png");
+                        bool written = Raylib.ExportImage(img, temp) && File.Exists(temp);
+                        if (written) File.Move(temp, request.Path, overwrite: false);
+                        else
+                        {
+                            failure = "the file could not be written";
+                            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+                        }
                     }
                     catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
                     {

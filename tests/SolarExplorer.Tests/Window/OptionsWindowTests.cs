@@ -60,6 +60,9 @@ public class OptionsWindowTests
         Assert.True(DesktopWindow.Until(() => StoredLanguage(w) == "en"), "English was not chosen");
     }
 
+    /// <summary>The pictures a user sees in the folder: one being written has a hidden name until it is whole.</summary>
+    private static string[] Shown(string[] files) => files.Where(f => !Path.GetFileName(f).StartsWith('.')).ToArray();
+
     private static string? StoredLanguage(DesktopWindow w)
     {
         try
@@ -86,7 +89,7 @@ public class OptionsWindowTests
             w.Key("space");
             var until = DateTime.UtcNow.AddSeconds(5);
             string[] shots = [];
-            while (DateTime.UtcNow < until && (shots = Directory.Exists(w.ScreenshotsPath) ? Directory.GetFiles(w.ScreenshotsPath, "*.png") : []).Length == 0)
+            while (DateTime.UtcNow < until && (shots = Directory.Exists(w.ScreenshotsPath) ? Shown(Directory.GetFiles(w.ScreenshotsPath, "*.png")) : []).Length == 0)
                 Thread.Sleep(100);
             var shot = Assert.Single(shots);
             Assert.Matches(@"^\d{14}\.png$", Path.GetFileName(shot));
@@ -94,7 +97,8 @@ public class OptionsWindowTests
             Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], png[..4]);
             int BigEndian(int at) => (png[at] << 24) | (png[at + 1] << 16) | (png[at + 2] << 8) | png[at + 3];
             Assert.Equal((w.Width, w.Height), (BigEndian(16), BigEndian(20)));
-            Assert.Contains("A screenshot was taken!", w.Output);
+            // The line comes in the frame after the file is written.
+            Assert.True(DesktopWindow.Until(() => w.Output.Contains("A screenshot was taken!"), seconds: 5), "no line said the screenshot was taken");
         }
         using (var w = new DesktopWindow())
         {
