@@ -16,6 +16,8 @@ internal struct Fingerprint()
     public void Add(Vector2 v) { Add(v.X); Add(v.Y); }
     public void Add(Vector3 v) { Add(v.X); Add(v.Y); Add(v.Z); }
     public void Add(Quaternion q) { Add(q.X); Add(q.Y); Add(q.Z); Add(q.W); }
+    public void Add(Platform.Color c) { Add(c.R); Add(c.G); Add(c.B); Add(c.A); }
+    public void Add(Platform.Rect r) { Add(r.X); Add(r.Y); Add(r.Width); Add(r.Height); }
 
     public void Add(Matrix4x4 m)
     {

@@ -78,12 +78,12 @@ internal sealed class InterfaceCache(InterfacePainter painter, Engine engine)
 
     /// <summary>The interface over the scene: painted directly while it moves, else its kept picture.</summary>
     /// <param name="region">The part of the screen the frame draws, null for all of it.</param>
-    public void Paint(IReadOnlyList<UiGraphic> order, Rectangle? region)
+    public void Paint(IReadOnlyList<UiGraphic> order, Rectangle? region, InterfaceMarks marks)
     {
         // Painted directly while it moves; kept once it has held still for a frame.
         if (stableFrames < 1 || !painted || lastState != paintedState)
         {
-            painter.Paint(Visible(order), region is { } r ? new Platform.Rect(r.X, r.Y, r.Width, r.Height) : null);
+            painter.Paint(Visible(order), region is { } r ? new Platform.Rect(r.X, r.Y, r.Width, r.Height) : null, marks);
             return;
         }
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -103,19 +103,15 @@ internal sealed class InterfaceCache(InterfacePainter painter, Engine engine)
             if (picture.Id != 0) Raylib.UnloadRenderTexture(picture);
             picture = PictureTarget.Load(screen.Width, screen.Height);
         }
-        else if (painted && InterfaceMarks.Between(paintedMarks, marks) is { } changed)
-        {
-            part = changed;
-            // Nothing of what is painted changed (the fingerprint of a graphic out of sight, say).
-            if (changed.Width <= 0 || changed.Height <= 0) part = new Platform.Rect(0, 0, 0, 0);
-        }
+        else if (painted) part = InterfaceMarks.Between(paintedMarks, marks);
         Raylib.BeginTextureMode(picture);
         if (part is { } p) Raylib.BeginScissorMode((int)p.X, (int)p.Y, (int)p.Width, (int)p.Height);
         // Within a scissor only its part is cleared.
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, Add, Add);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        if (part is not { Width: <= 0 }) painter.Paint(Visible(order), part);
+        // An empty part: nothing of what is painted changed (a graphic out of sight, say).
+        if (part is not { } drawn || (drawn.Width > 0 && drawn.Height > 0)) painter.Paint(Visible(order), part, marks);
         Raylib.EndBlendMode();
         if (part is not null) Raylib.EndScissorMode();
         Raylib.EndTextureMode();

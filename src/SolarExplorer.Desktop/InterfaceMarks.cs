@@ -15,20 +15,18 @@ internal sealed class InterfaceMarks
     private int width = -1, height = -1;
 
     /// <summary>An open dropdown list is drawn over everything and lit under the pointer: the whole interface counts.</summary>
-    private bool whole;
+    public bool Whole { get; set; }
 
     /// <summary>Nothing is known yet: everything counts as changed.</summary>
     public bool Known => width >= 0;
 
-    public int Count => marks.Count;
-
     /// <summary>Starts a new moment, with no marks yet.</summary>
-    public void Begin(int screenWidth, int screenHeight, bool wholeInterface)
+    public void Begin(int screenWidth, int screenHeight)
     {
         marks.Clear();
         width = screenWidth;
         height = screenHeight;
-        whole = wholeInterface;
+        Whole = false;
     }
 
     public void Set(UiGraphic g, Mark m) => marks[g] = m;
@@ -41,14 +39,7 @@ internal sealed class InterfaceMarks
         foreach (var (g, m) in other.marks) marks[g] = m;
         width = other.width;
         height = other.height;
-        whole = other.whole;
-    }
-
-    /// <summary>Forgets everything: the next comparison counts all as changed.</summary>
-    public void Forget()
-    {
-        marks.Clear();
-        width = height = -1;
+        Whole = other.Whole;
     }
 
     /// <summary>
@@ -58,7 +49,7 @@ internal sealed class InterfaceMarks
     /// </summary>
     public static Rect? Between(InterfaceMarks before, InterfaceMarks now)
     {
-        if (!before.Known || !now.Known || before.width != now.width || before.height != now.height || before.whole || now.whole)
+        if (!before.Known || !now.Known || before.width != now.width || before.height != now.height || before.Whole || now.Whole)
             return null;
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         void Grow(Rect r)

@@ -13,9 +13,9 @@ internal sealed class InterfacePainter(TextureUploader textures, FontSet fonts, 
 
     /// <summary>
     /// Paints the graphics in order. With <paramref name="bound"/> (screen pixels) nothing is painted outside
-    /// it, and graphics that paint nothing inside it are left out.
+    /// it, and graphics that paint nothing inside it are left out; <paramref name="marks"/> know their boxes.
     /// </summary>
-    public void Paint(IReadOnlyList<UiGraphic> order, Platform.Rect? bound = null)
+    public void Paint(IReadOnlyList<UiGraphic> order, Platform.Rect? bound = null, InterfaceMarks? marks = null)
     {
         openDropdowns.Clear();
         Platform.Rect? clip = null;
@@ -36,7 +36,7 @@ internal sealed class InterfacePainter(TextureUploader textures, FontSet fonts, 
             }
             // A picture scrolled out of sight is not drawn at all; a label's text may run past its rectangle.
             if (c is { } visible && (visible.Width <= 0 || visible.Height <= 0 || (g is Image && !visible.Overlaps(r)))) continue;
-            if (bound is { } outer && !InkOf(g).Overlaps(outer) && g.SceneObject.Get<Dropdown>() is not { Expanded: true }) continue;
+            if (bound is { } outer && !(marks is not null && marks.TryGet(g, out var m) ? m.Ink : InkOf(g)).Overlaps(outer)) continue;
             float scale = rect.FindCanvas()?.Scale ?? 1f;
             var tint = TintOf(g);
             switch (g)

@@ -77,46 +77,49 @@ internal sealed class PictureState(Engine engine)
         (marks, lastMarks) = (lastMarks, marks);
         bool listOpen = false;
         var ui = engine.Ui.DrawOrder;
-        for (int i = 0; i < ui.Count; i++)
-            if (ui[i].SceneObject.Get<Dropdown>() is { Expanded: true }) listOpen = true;
-        marks.Begin(engine.Screen.Width, engine.Screen.Height, listOpen);
+        marks.Begin(engine.Screen.Width, engine.Screen.Height);
         UiGraphic? below = null;
         for (int i = 0; i < ui.Count; i++)
         {
             var g = ui[i];
             if (g.Rect is not { } rect) continue;
-            ulong state = StateOf(g, rect, below);
+            ulong state = StateOf(g, rect, below, ref listOpen);
             below = g;
             // The box follows from what the fingerprint holds: it is looked for again only when that changed.
             var ink = lastMarks.TryGet(g, out var last) && last.State == state ? last.Ink : InkOf(g);
             marks.Set(g, new InterfaceMarks.Mark(state, ink));
             Mix(state);
         }
-        // An open list lights the option under the pointer.
+        // An open list is drawn over everything and lights the option under the pointer.
+        marks.Whole = listOpen;
         if (listOpen) Add(engine.Input.MousePosition);
     }
 
     /// <summary>A graphic's own fingerprint: its place, colours, text, feedback, its clip, and the graphic below it.</summary>
-    private static ulong StateOf(UiGraphic g, UiRect rect, UiGraphic? below)
+    private static ulong StateOf(UiGraphic g, UiRect rect, UiGraphic? below, ref bool listOpen)
     {
         var f = new Fingerprint();
         f.Add(below);
-        Add(ref f, rect.ScreenRect); Add(ref f, g.Color);
-        if (UiRect.ClipOf(g.SceneObject) is { } clip) Add(ref f, clip);
+        f.Add(rect.ScreenRect); f.Add(g.Color);
+        if (UiRect.ClipOf(g.SceneObject) is { } clip) f.Add(clip);
         foreach (var c in g.SceneObject.Components)
+        {
+            // A dropdown is also a control: its tint may be what the switch below takes from it.
+            if (c is Dropdown { Expanded: true }) listOpen = true;
             switch (c)
             {
-                case Control s when s.TintTarget == g: Add(ref f, s.CurrentTint); Add(ref f, s.NormalColor); break;
-                case Slider sl: f.Add(sl.Normalized); Add(ref f, sl.FillColor); f.Add(sl.Usable ? 1 : 0); f.Add(sl.Hovered ? 1 : 0); break;
+                case Control s when s.TintTarget == g: f.Add(s.CurrentTint); f.Add(s.NormalColor); break;
+                case Slider sl: f.Add(sl.Normalized); f.Add(sl.FillColor); f.Add(sl.Usable ? 1 : 0); f.Add(sl.Hovered ? 1 : 0); break;
                 case Dropdown d: f.Add(d.Expanded ? 1 : 0); f.Add(d.Value); f.Add(d.Options.Count); break;
             }
+        }
         switch (g)
         {
             case Image img:
                 f.Add(img.Texture);
                 if (img.Texture is { } t) { f.Add(t.IsReadyNow ? 1 : 0); f.Add(t.Version); }
                 f.Add(img.CornerRadius); f.Add(img.Round ? 1 : 0); f.Add(img.KeepAspect ? 1 : 0);
-                Add(ref f, img.Outline ?? default);
+                f.Add(img.Outline ?? default);
                 break;
             case Label l:
                 f.Add(l.Text); f.Add(l.FontSize); f.Add(l.Bold ? 1 : 0); f.Add(l.Font); f.Add(l.Underline ? 1 : 0);
@@ -141,7 +144,6 @@ internal sealed class PictureState(Engine engine)
     private void Add(Vector3 v) { Add(v.X); Add(v.Y); Add(v.Z); }
     private void Add(Quaternion q) { Add(q.X); Add(q.Y); Add(q.Z); Add(q.W); }
     private void Add(PColor c) { Add(c.R); Add(c.G); Add(c.B); Add(c.A); }
-    private void Add(Platform.Rect r) { Add(r.X); Add(r.Y); Add(r.Width); Add(r.Height); }
 
     private void Add(Matrix4x4 m)
     {

@@ -1,6 +1,5 @@
 using Raylib_cs;
 using RlRenderTarget = Raylib_cs.RenderTexture2D;
-using RlTexture = Raylib_cs.Texture2D;
 using Slot = Raylib_cs.FramebufferAttachType;
 using SlotFilling = Raylib_cs.FramebufferAttachTextureType;
 
@@ -24,11 +23,12 @@ internal static unsafe class PictureTarget
         Rlgl.FramebufferAttach(fbo, colour, FirstColour, FlatPicture, 0);
         bool complete = Rlgl.FramebufferComplete(fbo);
         Rlgl.DisableFramebuffer();
-        var target = new RlRenderTarget
-        {
-            Id = fbo,
-            Texture = new RlTexture { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
-        };
+        var target = new RlRenderTarget { Id = fbo };
+        target.Texture.Id = colour;
+        target.Texture.Width = width;
+        target.Texture.Height = height;
+        target.Texture.Mipmaps = 1;
+        target.Texture.Format = PixelFormat.UncompressedR8G8B8A8;
         if (complete) return target;
         // Some drivers want a depth buffer on every framebuffer: the library's own kind then.
         Raylib.UnloadRenderTexture(target);

@@ -135,7 +135,7 @@ internal sealed partial class Renderer
                 if (cam.DrawnLayers.Count > 0) scene.Draw(cam, index, sun, fill, ui);
             }
         double scene3dMs = PartDone();
-        interfaceCache.Paint(ui, region);
+        interfaceCache.Paint(ui, region, InterfaceMarks);
         if (region is not null) Raylib.EndScissorMode();
         Parts = (pictures, scene3dMs, PartDone());
         textures.UploadAhead(index.MeshDrawers, engine.Time.FrameCount);
