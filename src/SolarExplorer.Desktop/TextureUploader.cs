@@ -106,7 +106,12 @@ internal sealed unsafe class TextureUploader
         {
             if (!job.Job.IsCompleted) { Waiting = true; levelJobs[t] = job with { AskedAt = frame }; return null; }
             levelJobs.Remove(t);
-            return job.Job.IsCompletedSuccessfully ? job.Job.Result : t.Pixels;
+            if (!job.Job.IsCompletedSuccessfully) return t.Pixels;
+            // The chain holds the picture itself: let the separate copy go, and hand back what earlier work
+            // left behind, before the GPU copy is made, so the two copies and that garbage never add up.
+            t.ReleaseCpuCopy();
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            return job.Job.Result;
         }
         var pixels = t.Pixels;
         int w = t.Width, h = t.Height;

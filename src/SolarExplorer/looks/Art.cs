@@ -91,7 +91,7 @@ public sealed class Art
         for (int p = 0; p < BodyCatalog.Count; p++)
         {
             thumbsDone[p] = new TaskCompletionSource<byte[]>(TaskCreationOptions.RunContinuationsAsynchronously);
-            art.thumbnails[p] = new Texture($"thumbnail {BodyCatalog.ObjectNames[p]}", ThumbnailSize, ThumbnailSize, thumbsDone[p].Task) { KeepCpuCopy = true };
+            art.thumbnails[p] = new Texture(ThumbnailName(p), ThumbnailSize, ThumbnailSize, thumbsDone[p].Task) { KeepCpuCopy = true };
         }
 
         int ow = Math.Min(1024, o.SurfaceWidth / 2);
@@ -125,9 +125,21 @@ public sealed class Art
             foreach (var names in inputs)
                 foreach (var name in names) uses[name] = uses.GetValueOrDefault(name) + 1;
             var waiting = Enumerable.Range(0, BodyCatalog.Count).ToList();
+            // Thumbnails kept by an earlier run: the kept pieces read only to draw them are not read at all,
+            // so a later start does not pass every surface through memory.
+            if (cache is { } c)
+                foreach (int p in waiting.ToArray())
+                    if (c.Read(ThumbnailName(p), ThumbnailSize, ThumbnailSize) is { } kept)
+                    {
+                        thumbsDone[p].SetResult(kept);
+                        waiting.Remove(p);
+                        foreach (var name in inputs[p])
+                            if (--uses[name] == 0) uses.Remove(name);
+                    }
             long thumbTicks = 0;
             var timings = new double[jobs.Count];
-            var order = System.Collections.Concurrent.Partitioner.Create(Enumerable.Range(0, jobs.Count), System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering);
+            var needed = Enumerable.Range(0, jobs.Count).Where(k => jobs[k].Done != null || uses.ContainsKey(jobs[k].Name)).ToList();
+            var order = System.Collections.Concurrent.Partitioner.Create(needed, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering);
             Parallel.ForEach(order, new ParallelOptions { MaxDegreeOfParallelism = PiecesAtOnce }, k =>
             {
                 var job = jobs[k];
@@ -159,7 +171,7 @@ public sealed class Art
                 {
                     var tt = Stopwatch.StartNew();
                     byte[] thumb;
-                    try { thumb = art.MakeThumbnail(p, pixels); }
+                    try { thumb = art.MakeThumbnail(p, pixels); cache?.Keep(ThumbnailName(p), ThumbnailSize, ThumbnailSize, thumb); }
                     catch (Exception ex) when (ex is not OutOfMemoryException)
                     {
                         art.Warn($"could not make the thumbnail of {BodyCatalog.ObjectNames[p]}: {ex.Message}");
@@ -219,6 +231,7 @@ public sealed class Art
     }
 
     private const int ThumbnailSize = 128;
+    private static string ThumbnailName(int p) => $"thumbnail {BodyCatalog.ObjectNames[p]}";
     private const int PiecesAtOnce = 3;
 
     /// <summary>A body's surface pixels at a width (height half of it); the same seed gives the same surface.</summary>

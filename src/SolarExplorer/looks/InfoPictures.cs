@@ -76,7 +76,7 @@ public sealed partial class InfoPictures
     private readonly SemaphoreSlim makers = new(2);
 
     /// <summary>What a picture let go before its turn came holds: nothing is drawn for it.</summary>
-    private static readonly byte[] Unmade = new byte[Width * Height * 4];
+    private static readonly Lazy<byte[]> Unmade = new(() => new byte[Width * Height * 4]);
 
     /// <summary>How many pictures are kept; the least recently asked for beyond it are let go, unless shown.</summary>
     public int Capacity { get; set; } = 6;
@@ -110,7 +110,7 @@ public sealed partial class InfoPictures
                 await started.Task.ConfigureAwait(false);
                 await wanted.Task.ConfigureAwait(false);
                 await makers.WaitAsync().ConfigureAwait(false);
-                try { return dropped.IsCancellationRequested ? Unmade : MakeSafely(subject, lang, text); }
+                try { return dropped.IsCancellationRequested ? Unmade.Value : MakeSafely(subject, lang, text); }
                 finally { makers.Release(); }
             })) { Opaque = true };
             recent.AddFirst((key, picture, dropped, wanted));

@@ -15,7 +15,8 @@ public sealed class ArtCacheTests(SmallArt small) : IClassFixture<SmallArt>, IDi
     private static byte[][] Surfaces(Art art)
     {
         art.Ready.Wait();
-        return Enumerable.Range(0, BodyCatalog.Count).Select(p => art.Surface(p).Pixels).Append(art.Sky.Pixels).ToArray();
+        return Enumerable.Range(0, BodyCatalog.Count).Select(p => art.Surface(p).Pixels).Append(art.Sky.Pixels)
+            .Concat(Enumerable.Range(0, BodyCatalog.Count).Select(p => art.Thumbnail(p).Pixels)).ToArray();
     }
 
     private string Folder() => Directory.GetDirectories(root, "art-*").Single();
@@ -30,6 +31,18 @@ public sealed class ArtCacheTests(SmallArt small) : IClassFixture<SmallArt>, IDi
         Assert.Equal(made, Surfaces(Art.Create(Small(root))));
         // Read, not made and written again.
         Assert.Equal(written, File.GetLastWriteTimeUtc(moon));
+    }
+
+    [Fact]
+    public void A_damaged_thumbnail_is_drawn_again_from_the_kept_surface()
+    {
+        var made = Surfaces(Art.Create(Small(root)));
+        string thumb = Path.Combine(Folder(), "thumbnail-Saturn.rgba");
+        var bytes = File.ReadAllBytes(thumb);
+        bytes[^9] ^= 0x10;
+        File.WriteAllBytes(thumb, bytes);
+        Assert.Equal(made, Surfaces(Art.Create(Small(root))));
+        Assert.Equal(made[BodyCatalog.Count + 1 + BodyCatalog.Saturn], ArtCache.Open(root, Small(root), warnings.Add)!.Read("thumbnail Saturn", 128, 128));
     }
 
     public static TheoryData<string> Damages => new() { "cut short", "one pixel changed", "size in the header changed", "empty" };

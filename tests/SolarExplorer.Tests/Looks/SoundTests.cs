@@ -29,6 +29,18 @@ public class SoundTests
         }
     }
 
+    [Fact]
+    public void A_background_clip_is_made_once_and_only_once_something_asks_for_it()
+    {
+        int made = 0;
+        var clip = AudioClip.InBackground("tone", 44100, () => { Interlocked.Increment(ref made); return [0.5f, -0.5f]; });
+        Thread.Sleep(50);
+        Assert.Equal(0, made);
+        Assert.True(SpinWait.SpinUntil(() => clip.IsReady, 5000));
+        Assert.Equal([0.5f, -0.5f], clip.Samples);
+        Assert.Equal(1, made);
+    }
+
     [Theory]
     [InlineData(0, 0.15, 0.6)]
     [InlineData(1, 0.02, 0.15)]

@@ -13,14 +13,18 @@ public sealed class AudioClip
         SampleRate = sampleRate;
     }
 
-    /// <summary>A clip whose samples are made by <paramref name="make"/> on a worker thread, starting now.</summary>
-    public static AudioClip InBackground(string name, int sampleRate, Func<float[]> make) =>
-        new(name, Task.Run(make), sampleRate);
+    /// <summary>
+    /// A clip whose samples are made by <paramref name="make"/> on a worker thread once they are first asked
+    /// for, so that a machine without a sound device, which never asks, neither makes nor holds them.
+    /// </summary>
+    public static AudioClip InBackground(string name, int sampleRate, Func<float[]> make) => new(name, make, sampleRate);
 
-    private AudioClip(string name, Task<float[]> samples, int sampleRate)
+    private Func<float[]>? maker;
+
+    private AudioClip(string name, Func<float[]> make, int sampleRate)
     {
         Name = name;
-        pending = samples;
+        maker = make;
         SampleRate = sampleRate;
     }
 
@@ -31,6 +35,7 @@ public sealed class AudioClip
     {
         get
         {
+            if (samples is null && pending is null && maker is { } m) { samples = m(); maker = null; }
             if (samples is null && pending is { } p)
             {
                 samples = p.GetAwaiter().GetResult();
@@ -40,8 +45,19 @@ public sealed class AudioClip
         }
     }
 
-    /// <summary>Whether the samples are there without waiting.</summary>
-    public bool IsReady => samples != null || pending is { IsCompleted: true };
+    /// <summary>Whether the samples are there without waiting; asked first, it starts making them.</summary>
+    public bool IsReady
+    {
+        get
+        {
+            if (samples is null && pending is null && maker is { } m)
+            {
+                pending = Task.Run(m);
+                maker = null;
+            }
+            return samples != null || pending is { IsCompleted: true };
+        }
+    }
 
     public int SampleRate { get; }
     public object? Handle { get; set; }
