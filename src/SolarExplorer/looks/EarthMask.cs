@@ -6,9 +6,10 @@ namespace SolarExplorer.Looks;
 /// </summary>
 public sealed class EarthMask
 {
-    private readonly bool[] land;
+    // One bit a cell: the mask stays in memory for the whole run.
+    private readonly System.Collections.BitArray land;
 
-    private EarthMask(int width, int height, bool[] land) { Width = width; Height = height; this.land = land; }
+    private EarthMask(int width, int height, System.Collections.BitArray land) { Width = width; Height = height; this.land = land; }
 
     public int Width { get; }
     public int Height { get; }
@@ -81,7 +82,7 @@ public sealed class EarthMask
         if (pos + 4 > data.Length) throw new InvalidDataException("Land mask is cut short.");
         int w = data[pos] | data[pos + 1] << 8, h = data[pos + 2] | data[pos + 3] << 8;
         if (w <= 0 || h <= 0) throw new InvalidDataException("Land mask has no size.");
-        var land = new bool[w * h];
+        var land = new System.Collections.BitArray(w * h);
         pos += 4;
         for (int y = 0; y < h; y++)
         {
@@ -99,7 +100,8 @@ public sealed class EarthMask
                     shift += 7;
                 }
                 if (run > w - x) throw new InvalidDataException("Land mask row overflows.");
-                if (value) Array.Fill(land, true, y * w + x, run);
+                if (value)
+                    for (int i = y * w + x, end = i + run; i < end; i++) land[i] = true;
                 x += run;
                 value = !value;
             }
