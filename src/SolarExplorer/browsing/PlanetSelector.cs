@@ -78,6 +78,8 @@ public sealed class PlanetSelector : Component
         {
             loadingAnim = false;
             fadePanel.Color = fadePanel.Color.WithAlpha(0f);
+            // The start's backdrop is not shown again in this scene: its GPU copy goes (it is made again if asked for).
+            if (fadePanel.Texture is { CanRemake: true } backdrop) Platform.ReleaseTexture(backdrop);
             Destroy(fadePanel.SceneObject);
         }
     }
