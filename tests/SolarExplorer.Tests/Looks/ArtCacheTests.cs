@@ -36,13 +36,14 @@ public sealed class ArtCacheTests(SmallArt small) : IClassFixture<SmallArt>, IDi
     [Fact]
     public void A_damaged_thumbnail_is_drawn_again_from_the_kept_surface()
     {
-        var made = Surfaces(Art.Create(Small(root)));
+        var first = Art.Create(Small(root));
+        var made = Surfaces(first);
         string thumb = Path.Combine(Folder(), "thumbnail-Saturn.rgba");
         var bytes = File.ReadAllBytes(thumb);
         bytes[^9] ^= 0x10;
         File.WriteAllBytes(thumb, bytes);
         Assert.Equal(made, Surfaces(Art.Create(Small(root))));
-        Assert.Equal(made[BodyCatalog.Count + 1 + BodyCatalog.Saturn], ArtCache.Open(root, Small(root), warnings.Add)!.Read("thumbnail Saturn", 128, 128));
+        Assert.Equal(first.Thumbnail(BodyCatalog.Saturn).Pixels, ArtCache.Open(root, Small(root), warnings.Add)!.Read("thumbnail Saturn", 128, 128));
     }
 
     public static TheoryData<string> Damages => new() { "cut short", "one pixel changed", "size in the header changed", "empty" };
