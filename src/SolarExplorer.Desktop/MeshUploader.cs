@@ -17,21 +17,19 @@ internal sealed unsafe class MeshUploader
         if (meshes.TryGetValue(m, out var rm)) return rm;
         if (m.VertexCount > ushort.MaxValue) throw new InvalidOperationException($"Mesh {m.Name} has too many vertices.");
         rm = new RlMesh { VertexCount = m.VertexCount, TriangleCount = m.Indices.Length / 3 };
-        rm.Vertices = Copy(m.Vertices);
-        rm.Normals = Copy(m.Normals);
-        rm.TexCoords = Copy(m.TexCoords);
         var idx = (ushort*)Raylib.MemAlloc((uint)(m.Indices.Length * sizeof(ushort)));
         for (int i = 0; i < m.Indices.Length; i++) idx[i] = (ushort)m.Indices[i];
-        rm.Indices = idx;
-        Raylib.UploadMesh(ref rm, false);
+        // The GPU keeps its own copy: the arrays are lent for the upload, not copied to be kept a third time.
+        fixed (float* v = m.Vertices, n = m.Normals, t = m.TexCoords)
+        {
+            rm.Vertices = v; rm.Normals = n; rm.TexCoords = t; rm.Indices = idx;
+            Raylib.UploadMesh(ref rm, false);
+        }
+        rm.Vertices = null; rm.Normals = null; rm.TexCoords = null;
+        Raylib.MemFree(idx);
+        // Drawing asks only whether a mesh has indices (they are on the GPU): a byte stands for them.
+        rm.Indices = (ushort*)Raylib.MemAlloc(2);
         meshes[m] = rm;
         return rm;
-    }
-
-    private static float* Copy(float[] a)
-    {
-        var p = (float*)Raylib.MemAlloc((uint)(Math.Max(1, a.Length) * sizeof(float)));
-        Marshal.Copy(a, 0, (IntPtr)p, a.Length);
-        return p;
     }
 }

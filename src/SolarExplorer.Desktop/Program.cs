@@ -114,6 +114,7 @@ namespace SolarExplorer.Desktop
             long framesDrawn = 0;
             double lastDrawAt = 0, previousTick = 0;
             var frameClock = Stopwatch.StartNew();
+            var heap = new HeapTrim();
 
             while (!Raylib.WindowShouldClose())
             {
@@ -189,6 +190,7 @@ namespace SolarExplorer.Desktop
                     File.WriteAllText(rf, $"{firstFrameMs:F0}\n");
                     readyWritten = true;
                 }
+                heap.EndFrame();
                 resources?.FrameEnded(tickTime.TotalMilliseconds, drawMs, showMs);
                 if (engine.Time.FrameCount % 30 == 0) UpdateTitle(engine);
                 if (bench != null)

@@ -134,6 +134,9 @@ internal sealed partial class Renderer
                 if (cam.Background == CameraBackground.Skybox && cam.Sky != null) sky.Draw(region);
                 if (cam.DrawnLayers.Count > 0) scene.Draw(cam, index, sun, fill, ui);
             }
+        if (!scene3d)
+            foreach (var cam in cameras)
+                if (cam.DrawnLayers.Count > 0) scene.Prefetch(cam, index);
         double scene3dMs = PartDone();
         interfaceCache.Paint(ui, region, InterfaceMarks);
         if (region is not null) Raylib.EndScissorMode();

@@ -18,6 +18,26 @@ internal sealed unsafe class ScenePass(ShaderPrograms programs, TextureUploader 
     private Vector3 sortEye;
     private Comparison<MeshDrawer>? backToFront;
 
+    /// <summary>
+    /// While a cover hides the scene, the kept surfaces it will show are streamed to the GPU, one a frame,
+    /// so that the frame the cover clears in does not also carry their uploads.
+    /// </summary>
+    public void Prefetch(Platform.Render.Camera cam, SceneIndex index)
+    {
+        Array.Fill(drawsLayer, (sbyte)-1);
+        var drawers = index.MeshDrawers;
+        for (int i = 0; i < drawers.Count; i++)
+        {
+            var r = drawers[i];
+            if (r is { Enabled: true, Mesh: not null, Material.MainTexture: { GpuHandle: null, Rows: not null } t }
+                && Shows(cam, r.SceneObject) && !HiddenMeshes.DrawsNothing(r))
+            {
+                textures.Texture(t);
+                return;
+            }
+        }
+    }
+
     public void Draw(Platform.Render.Camera cam, SceneIndex index, Light? sun, Light? fill, IReadOnlyList<UiGraphic> panels)
     {
         opaque.Clear(); transparent.Clear(); labels.Clear();

@@ -66,6 +66,11 @@ internal sealed unsafe class TextureUploader
             }
             return e.Texture;
         }
+        if (t.Mipmaps && t.Rows is { } rows && !t.IsMade && !unstreamable.Contains(t) && GlLevels.Available)
+        {
+            if (Streamed(t, rows) is { } streamed) return Keep(t, streamed, MipChain.ByteCount(t.Width, t.Height));
+            if (!unstreamable.Contains(t)) return null;
+        }
         if (!t.IsReady) return null;
         byte[] pixels;
         if (t.Mipmaps)
@@ -75,13 +80,69 @@ internal sealed unsafe class TextureUploader
         }
         else pixels = t.Pixels;
         var tex = Load(t, pixels);
-        long bytes = pixels.Length;
+        t.ReleaseCpuCopy();
+        return Keep(t, tex, pixels.Length);
+    }
+
+    private RlTexture Keep(Platform.Render.Texture t, RlTexture tex, long bytes)
+    {
         UploadedTextureBytes += bytes;
         var entry = new TexEntry { Texture = tex, Version = t.Version, LastUsed = frame, Bytes = bytes };
         t.GpuHandle = entry;
         live[t] = entry;
         if (t.CanRemake) remakeable.Add((t, entry));
-        t.ReleaseCpuCopy();
+        return tex;
+    }
+
+    /// <summary>Kept pixels that did not check out: those textures are read and made the usual way.</summary>
+    private readonly HashSet<Platform.Render.Texture> unstreamable = new(ReferenceEqualityComparer.Instance);
+
+    private readonly Dictionary<Platform.Render.Texture, (Task<byte[]?> Job, long AskedAt)> rowJobs = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Rows of the first level streamed from where they are kept, a band at a time.</summary>
+    private byte[]? band;
+
+    /// <summary>
+    /// A kept picture put on the GPU without ever being whole in memory: a worker reads its rows once to
+    /// make the smaller levels (and checks them), then the first level is read again a band at a time
+    /// straight into the texture. Null while the worker runs, or (and never again) when the rows do not check out.
+    /// </summary>
+    private RlTexture? Streamed(Platform.Render.Texture t, Func<Platform.Render.PixelRows?> open)
+    {
+        if (!rowJobs.TryGetValue(t, out var job))
+        {
+            rowJobs[t] = (Task.Factory.StartNew(() => { using var r = open(); return r is null ? null : MipChain.LevelsBelow(r); },
+                CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default), frame);
+            Waiting = true;
+            return null;
+        }
+        if (!job.Job.IsCompleted) { Waiting = true; rowJobs[t] = job with { AskedAt = frame }; return null; }
+        rowJobs.Remove(t);
+        if (!job.Job.IsCompletedSuccessfully || job.Job.Result is not { } below) { unstreamable.Add(t); return null; }
+        int w = t.Width, h = t.Height, levels = MipChain.LevelCount(w, h);
+        uint id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, levels);
+        bool whole = false;
+        using (var r = open())
+            if (r != null)
+            {
+                band ??= new byte[512 * 1024];
+                int y = 0, n;
+                var rowsAtOnce = band.AsSpan(0, Math.Max(1, band.Length / (w * 4)) * w * 4);
+                while ((n = r.Read(rowsAtOnce)) > 0) { GlLevels.Fill(id, 0, y, w, n, band); y += n; }
+                whole = y == h && r.Intact;
+            }
+        if (!whole) { Rlgl.UnloadTexture(id); unstreamable.Add(t); return null; }
+        int offset = 0;
+        for (int level = 1, lw = w, lh = h; level < levels; level++)
+        {
+            lw = Math.Max(1, lw / 2); lh = Math.Max(1, lh / 2);
+            GlLevels.Fill(id, level, 0, lw, lh, below.AsSpan(offset));
+            offset += lw * lh * 4;
+        }
+        var tex = new RlTexture { Id = id, Width = w, Height = h, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        Uploads++;
         return tex;
     }
 
@@ -161,6 +222,7 @@ internal sealed unsafe class TextureUploader
     public void Release(Platform.Render.Texture t)
     {
         levelJobs.Remove(t);
+        rowJobs.Remove(t);
         if (t.GpuHandle is not TexEntry e) return;
         Raylib.UnloadTexture(e.Texture);
         UploadedTextureBytes -= e.Bytes;
@@ -205,6 +267,9 @@ internal sealed unsafe class TextureUploader
         if (levelJobs.Count > 0)
             foreach (var (t, job) in levelJobs)
                 if (job.Job.IsCompleted && frame - job.AskedAt > 120) levelJobs.Remove(t);
+        if (rowJobs.Count > 0)
+            foreach (var (t, job) in rowJobs)
+                if (job.Job.IsCompleted && frame - job.AskedAt > 120) rowJobs.Remove(t);
         long total = 0;
         foreach (var (_, e) in remakeable) total += e.Bytes;
         if (total <= RemakeableBudget) return;

@@ -45,7 +45,11 @@ public sealed class Art
                 // Kept by an earlier run: read when first shown, and read again if the GPU lets it go, so
                 // hidden bodies hold no memory. The background work reads it only for the thumbnails.
                 jobs.Add((name, w, h, () => c.Read(name, w, h) ?? c.Keep(name, w, h, generate()), null));
-                return new Texture(name, w, h, _ => c.Read(name, w, h) ?? c.Keep(name, w, h, generate())) { MadeInBackground = true };
+                return new Texture(name, w, h, _ => c.Read(name, w, h) ?? c.Keep(name, w, h, generate()))
+                {
+                    MadeInBackground = true,
+                    Rows = () => c.OpenRows(name, w, h),
+                };
             }
             Func<byte[]> make = cache is { } kept ? () => kept.Keep(name, w, h, generate()) : generate;
             var done = new TaskCompletionSource<byte[]>(TaskCreationOptions.RunContinuationsAsynchronously);

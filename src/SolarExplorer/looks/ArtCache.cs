@@ -1,5 +1,6 @@
 using System.IO.Hashing;
 using System.Runtime.InteropServices;
+using SolarExplorer.Platform.Render;
 
 namespace SolarExplorer.Looks;
 
@@ -82,6 +83,57 @@ public sealed class ArtCache
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 
+    /// <summary>
+    /// The kept piece's rows to read a band at a time, its header checked now and its checksum once the last
+    /// row is read; null when there is no such piece.
+    /// </summary>
+    public PixelRows? OpenRows(string name, int width, int height)
+    {
+        FileStream? f = null;
+        try
+        {
+            f = new FileStream(PathOf(name), FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            Span<byte> header = stackalloc byte[HeaderBytes];
+            if (f.Length != HeaderBytes + (long)width * height * 4) { f.Dispose(); return null; }
+            f.ReadExactly(header);
+            if (!header[..8].SequenceEqual(System.Text.Encoding.ASCII.GetBytes(Magic))
+                || MemoryMarshal.Read<int>(header[8..]) != width || MemoryMarshal.Read<int>(header[12..]) != height) { f.Dispose(); return null; }
+            return new KeptRows(f, width, height, MemoryMarshal.Read<ulong>(header[16..]));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            f?.Dispose();
+            return null;
+        }
+    }
+
+    private sealed class KeptRows(FileStream file, int width, int height, ulong sum) : PixelRows(width, height)
+    {
+        private readonly XxHash3 hash = new();
+        private int rowsLeft = height;
+        private bool failed;
+
+        public override int Read(Span<byte> into)
+        {
+            int row = Width * 4, n = Math.Min(rowsLeft, into.Length / row);
+            if (n == 0 || failed) return 0;
+            var band = into[..(n * row)];
+            try { file.ReadExactly(band); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { failed = true; return 0; }
+            hash.Append(band);
+            rowsLeft -= n;
+            return n;
+        }
+
+        public override bool Intact => !failed && rowsLeft == 0 && hash.GetCurrentHashAsUInt64() == sum;
+
+        public override void Dispose()
+        {
+            file.Dispose();
+            base.Dispose();
+        }
+    }
+
     /// <summary>Keeps a piece's pixels for the next run and hands them back.</summary>
     public byte[] Keep(string name, int width, int height, byte[] pixels)
     {
@@ -158,8 +210,9 @@ public sealed class ArtCache
     private static readonly Lazy<string> Key = new(() =>
     {
         var hash = new XxHash3();
-        var code = typeof(ArtCache).Assembly.Location;
-        if (code.Length > 0 && File.Exists(code)) hash.Append(File.ReadAllBytes(code));
+        // Compiled ahead of time the assembly has no file of its own; its version id then stands for the code.
+        var code = Path.Combine(AppContext.BaseDirectory, typeof(ArtCache).Assembly.GetName().Name + ".dll");
+        if (File.Exists(code)) hash.Append(File.ReadAllBytes(code));
         else hash.Append(typeof(ArtCache).Assembly.ManifestModule.ModuleVersionId.ToByteArray());
         var data = Path.Combine(AppContext.BaseDirectory, "assets", "data");
         if (Directory.Exists(data))

@@ -109,9 +109,18 @@ public sealed partial class InfoPictures
             {
                 await started.Task.ConfigureAwait(false);
                 await wanted.Task.ConfigureAwait(false);
-                await makers.WaitAsync().ConfigureAwait(false);
-                try { return dropped.IsCancellationRequested ? Unmade.Value : MakeSafely(subject, lang, text); }
-                finally { makers.Release(); }
+                Interlocked.Increment(ref wantedNow);
+                try
+                {
+                    await makers.WaitAsync().ConfigureAwait(false);
+                    try { return dropped.IsCancellationRequested ? Unmade.Value : MakeSafely(subject, lang, text); }
+                    finally { makers.Release(); }
+                }
+                finally
+                {
+                    // The surfaces serve the pictures wanted together; kept longer they would sit idle.
+                    if (Interlocked.Decrement(ref wantedNow) == 0) lock (surfaceGate) surfaces.Clear();
+                }
             })) { Opaque = true };
             recent.AddFirst((key, picture, dropped, wanted));
             for (var node = recent.Last; node != null && recent.Count > Capacity;)
@@ -167,6 +176,8 @@ public sealed partial class InfoPictures
     private readonly object surfaceGate = new();
     private readonly LinkedList<(int Planet, int Width, Lazy<byte[]> Pixels)> surfaces = new();
     private const int SurfacesKept = 4;
+    /// <summary>Pictures wanted and not yet made: while there are any, the surfaces they share are kept.</summary>
+    private int wantedNow;
     /// <summary>Stands for a body's clouds among the surfaces kept: Earth's and Venus's.</summary>
     private static int CloudsOf(int planet) => -1 - planet;
 

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace SolarExplorer.Platform;
@@ -19,6 +20,8 @@ public sealed class Engine
     private static (bool Frame, bool Late) HandlersOf(Type type) =>
         handlersOfType.GetOrAdd(type, static t => (Overrides(t, nameof(Component.OnFrame)), Overrides(t, nameof(Component.OnLateFrame))));
 
+    // Every component class keeps its methods in a trimmed build: the app's assemblies are kept whole.
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The app's assemblies are rooted whole for trimming.")]
     private static bool Overrides(Type type, string handler) =>
         type.GetMethod(handler, BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Component);
 

@@ -1,3 +1,4 @@
+using SolarExplorer.Platform.Render;
 using SolarExplorer.Browsing;
 using SolarExplorer.Looks;
 
@@ -69,6 +70,45 @@ public sealed class ArtCacheTests(SmallArt small) : IClassFixture<SmallArt>, IDi
         Assert.Equal(Surfaces(small.Art), Surfaces(Art.Create(Small(root))));
         Assert.Equal(small.Art.Surface(BodyCatalog.Mars).Pixels, cache.Read("surface Mars", 128, 64));
         Assert.Empty(warnings);
+    }
+
+    [Fact]
+    public void A_kept_piece_read_a_band_at_a_time_checks_out_only_when_whole_and_undamaged()
+    {
+        var cache = ArtCache.Open(root, Small(root), _ => { })!;
+        var px = new byte[64 * 32 * 4];
+        new Random(5).NextBytes(px);
+        cache.Keep("piece", 64, 32, px);
+
+        byte[] ReadAll(PixelRows rows, out bool intact)
+        {
+            var all = new List<byte>();
+            var band = new byte[64 * 4 * 5];
+            int n;
+            while ((n = rows.Read(band)) > 0) all.AddRange(band.AsSpan(0, n * 64 * 4).ToArray());
+            intact = rows.Intact;
+            return all.ToArray();
+        }
+
+        using (var rows = cache.OpenRows("piece", 64, 32)!)
+        {
+            Assert.False(rows.Intact);
+            Assert.Equal(px, ReadAll(rows, out var intact));
+            Assert.True(intact);
+        }
+        Assert.Null(cache.OpenRows("piece", 32, 64));
+        Assert.Null(cache.OpenRows("missing", 64, 32));
+
+        // One byte changed in the last row: every row reads, and the whole is refused at the end.
+        string file = Directory.GetFiles(cache.Folder, "piece.rgba").Single();
+        var bytes = File.ReadAllBytes(file);
+        bytes[^3] ^= 0x40;
+        File.WriteAllBytes(file, bytes);
+        using (var rows = cache.OpenRows("piece", 64, 32)!)
+        {
+            Assert.Equal(px.Length, ReadAll(rows, out var intact).Length);
+            Assert.False(intact);
+        }
     }
 
     [Fact]

@@ -47,4 +47,58 @@ public class MipChainTests
         Assert.Throws<ArgumentException>(() => MipChain.Build(new byte[15], 2, 2));
         Assert.Throws<ArgumentException>(() => MipChain.Build([], 0, 0));
     }
+
+    /// <summary>Rows from memory, cut short or failing their check where a test asks.</summary>
+    private sealed class RowsOf(byte[] rgba, int width, int height, int rowsThere = int.MaxValue, bool checksOut = true) : PixelRows(width, height)
+    {
+        private int next;
+        public int Reads { get; private set; }
+
+        public override int Read(Span<byte> into)
+        {
+            int stride = Width * 4, n = Math.Min(Math.Min(Height, rowsThere) - next, into.Length / stride);
+            if (n <= 0) return 0;
+            rgba.AsSpan(next * stride, n * stride).CopyTo(into);
+            next += n;
+            Reads++;
+            return n;
+        }
+
+        public override bool Intact => checksOut && next == Height;
+    }
+
+    private static byte[] Noise(int w, int h)
+    {
+        var px = new byte[w * h * 4];
+        new Random(w * 31 + h).NextBytes(px);
+        return px;
+    }
+
+    // Odd sides, sides of one pixel, and a picture whose rows come in several bands.
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(7, 5)]
+    [InlineData(1, 9)]
+    [InlineData(9, 1)]
+    [InlineData(64, 32)]
+    [InlineData(600, 701)]
+    public void Levels_made_from_rows_as_they_are_read_are_those_of_the_whole_picture(int w, int h)
+    {
+        var px = Noise(w, h);
+        var rows = new RowsOf(px, w, h);
+        var below = MipChain.LevelsBelow(rows);
+        Assert.Equal(MipChain.Build(px, w, h)[(w * h * 4)..], below);
+        if (w == 600) Assert.True(rows.Reads > 1, "a large picture is read in more than one band");
+    }
+
+    [Fact]
+    public void Rows_that_run_short_or_do_not_check_out_give_no_levels()
+    {
+        var px = Noise(64, 32);
+        Assert.Null(MipChain.LevelsBelow(new RowsOf(px, 64, 32, rowsThere: 31)));
+        Assert.Null(MipChain.LevelsBelow(new RowsOf(px, 64, 32, checksOut: false)));
+        // An odd last row is read and checked too, though no smaller level uses it.
+        Assert.Null(MipChain.LevelsBelow(new RowsOf(Noise(8, 5), 8, 5, rowsThere: 4)));
+    }
 }

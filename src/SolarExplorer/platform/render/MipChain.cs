@@ -46,7 +46,52 @@ public static class MipChain
         return chain;
     }
 
-    private static void Halve(byte[] c, int src, int w, int h, int dst, int nw, int nh)
+    /// <summary>Rows read at once while the levels below a kept picture are made: about half a megabyte.</summary>
+    private const int BandBytes = 512 * 1024;
+
+    /// <summary>
+    /// Every level below the picture itself, one after another, made from its rows as they are read, so the
+    /// picture is never whole in memory; null when the rows run short or do not check out. Equal to the same
+    /// part of <see cref="Build"/>.
+    /// </summary>
+    public static byte[]? LevelsBelow(PixelRows rows)
+    {
+        int w = rows.Width, h = rows.Height;
+        if (w < 1 || h < 1) throw new ArgumentException("A picture has at least one pixel.");
+        if (w == 1 && h == 1) return [];
+        int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2), stride = w * 4;
+        var below = new byte[ByteCount(nw, nh)];
+        // Bands of whole pairs of rows; a picture of one row is its own pair.
+        int pair = h > 1 ? 2 : 1;
+        var band = new byte[Math.Max(1, BandBytes / (stride * pair)) * stride * pair];
+        int outRow = 0;
+        while (outRow < nh)
+        {
+            int want = Math.Min(band.Length / stride, (nh - outRow) * pair), got = 0;
+            while (got < want && rows.Read(band.AsSpan(got * stride, (want - got) * stride)) is var n and > 0) got += n;
+            if (got < want) return null;
+            int bandOut = got / pair;
+            Halve(band, 0, w, bandOut * pair, below, outRow * nw * 4, nw, bandOut);
+            outRow += bandOut;
+        }
+        // An odd last row has no partner and is not part of any smaller level.
+        if (h > 1 && h % 2 == 1 && rows.Read(band.AsSpan(0, stride)) != 1) return null;
+        if (!rows.Intact) return null;
+        int src = 0, lw = nw, lh = nh, dst = nw * nh * 4;
+        while (lw > 1 || lh > 1)
+        {
+            int cw = Math.Max(1, lw / 2), ch = Math.Max(1, lh / 2);
+            Halve(below, src, lw, lh, below, dst, cw, ch);
+            src = dst;
+            dst += cw * ch * 4;
+            lw = cw; lh = ch;
+        }
+        return below;
+    }
+
+    private static void Halve(byte[] c, int src, int w, int h, int dst, int nw, int nh) => Halve(c, src, w, h, c, dst, nw, nh);
+
+    private static void Halve(byte[] c, int src, int w, int h, byte[] into, int dst, int nw, int nh)
     {
         int stride = w * 4;
         // A side of one pixel is not halved: its one row (or column) stands for both.
@@ -59,7 +104,7 @@ public static class MipChain
             {
                 int a = row + (w > 1 ? 8 * x : 4 * x), b = a + dx, d = a + dy, e = d + dx;
                 for (int k = 0; k < 4; k++)
-                    c[o + k] = (byte)((c[a + k] + c[b + k] + c[d + k] + c[e + k] + 2) >> 2);
+                    into[o + k] = (byte)((c[a + k] + c[b + k] + c[d + k] + c[e + k] + 2) >> 2);
                 o += 4;
             }
         }

@@ -70,6 +70,12 @@ public sealed class Texture
     /// <summary>Linear filtering with mipmaps for surfaces; off for pixel-exact interface pictures.</summary>
     public bool Mipmaps { get; set; } = true;
 
+    /// <summary>
+    /// The kept pixels to read a band at a time (null when there are none, or none now), so an upload can
+    /// stream them instead of holding the whole picture beside its GPU copy.
+    /// </summary>
+    public Func<PixelRows?>? Rows { get; init; }
+
     /// <summary>Backend handle; the backend owns what it means.</summary>
     public object? GpuHandle { get; set; }
 
