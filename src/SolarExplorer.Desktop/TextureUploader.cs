@@ -66,7 +66,7 @@ internal sealed unsafe class TextureUploader
             }
             return e.Texture;
         }
-        if (t.Mipmaps && t.Rows is { } rows && !t.IsMade && !unstreamable.Contains(t) && GlLevels.Available)
+        if (t.Mipmaps && t.Rows is { } rows && !t.IsMade && !unstreamable.Contains(t) && TextureLevels.Available)
         {
             if (Streamed(t, rows) is { } streamed) return Keep(t, streamed, MipChain.ByteCount(t.Width, t.Height));
             if (!unstreamable.Contains(t)) return null;
@@ -128,7 +128,7 @@ internal sealed unsafe class TextureUploader
                 band ??= new byte[512 * 1024];
                 int y = 0, n;
                 var rowsAtOnce = band.AsSpan(0, Math.Max(1, band.Length / (w * 4)) * w * 4);
-                while ((n = r.Read(rowsAtOnce)) > 0) { GlLevels.Fill(id, 0, y, w, n, band); y += n; }
+                while ((n = r.Read(rowsAtOnce)) > 0) { TextureLevels.Fill(id, 0, y, w, n, band); y += n; }
                 whole = y == h && r.Intact;
             }
         if (!whole) { Rlgl.UnloadTexture(id); unstreamable.Add(t); return null; }
@@ -136,14 +136,10 @@ internal sealed unsafe class TextureUploader
         for (int level = 1, lw = w, lh = h; level < levels; level++)
         {
             lw = Math.Max(1, lw / 2); lh = Math.Max(1, lh / 2);
-            GlLevels.Fill(id, level, 0, lw, lh, below.AsSpan(offset));
+            TextureLevels.Fill(id, level, 0, lw, lh, below.AsSpan(offset));
             offset += lw * lh * 4;
         }
-        var tex = new RlTexture { Id = id, Width = w, Height = h, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        Uploads++;
-        return tex;
+        return Finish(id, w, h, levels);
     }
 
     /// <summary>Pictures up to this many pixels have their levels made at once; larger ones on a worker.</summary>
@@ -189,7 +185,13 @@ internal sealed unsafe class TextureUploader
         int levels = data.Length == (long)t.Width * t.Height * 4 ? 1 : MipChain.LevelCount(t.Width, t.Height);
         uint id;
         fixed (byte* p = data) id = Rlgl.LoadTexture(p, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, levels);
-        var tex = new RlTexture { Id = id, Width = t.Width, Height = t.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        return Finish(id, t.Width, t.Height, levels);
+    }
+
+    /// <summary>The handle of a texture just filled, with its filtering and edges set.</summary>
+    private RlTexture Finish(uint id, int width, int height, int levels)
+    {
+        var tex = new RlTexture { Id = id, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.SetTextureFilter(tex, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         Uploads++;

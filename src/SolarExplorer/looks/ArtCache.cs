@@ -67,20 +67,10 @@ public sealed class ArtCache
     /// <summary>The pixels kept for a piece, or null when there are none or they do not check out.</summary>
     public byte[]? Read(string name, int width, int height)
     {
-        long length = (long)width * height * 4;
-        try
-        {
-            using var f = new FileStream(PathOf(name), FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-            if (f.Length != HeaderBytes + length) return null;
-            Span<byte> header = stackalloc byte[HeaderBytes];
-            f.ReadExactly(header);
-            if (!header[..8].SequenceEqual(System.Text.Encoding.ASCII.GetBytes(Magic))
-                || MemoryMarshal.Read<int>(header[8..]) != width || MemoryMarshal.Read<int>(header[12..]) != height) return null;
-            var px = new byte[length];
-            f.ReadExactly(px);
-            return XxHash3.HashToUInt64(px) == MemoryMarshal.Read<ulong>(header[16..]) ? px : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        using var rows = OpenRows(name, width, height);
+        if (rows is null) return null;
+        var px = new byte[(long)width * height * 4];
+        return rows.Read(px) == height && rows.Intact ? px : null;
     }
 
     /// <summary>
